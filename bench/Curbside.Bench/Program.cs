@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+using Curbside.Bench;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+
+// The engine's own frame cost: 1,000 objects whose components do nothing in OnUpdate and OnLateUpdate.
+var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100_000;
+const int objectCount = 1_000;
+
+var scene = new SceneDefinition("bench", () =>
+{
+    for (var i = 0; i < objectCount; i++)
+    {
+        new SceneObject($"object {i}").AddComponent<IdleComponent>();
+    }
+});
+
+using var host = new HeadlessHost(new HostOptions { Scenes = [scene] });
+host.Start();
+
+// Warm up: tiering, first-frame starts, list growth.
+host.RunFrames(2_000);
+
+var samples = new double[frames];
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var gcBefore = GC.CollectionCount(0);
+for (var i = 0; i < frames; i++)
+{
+    var start = Stopwatch.GetTimestamp();
+    host.RunFrame();
+    samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+}
+
+var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+Array.Sort(samples);
+var mean = samples.Average();
+var p99 = samples[(int)Math.Ceiling(0.99 * frames) - 1];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{frames} frames, {objectCount} objects: mean {mean:F2} us, p50 {samples[frames / 2]:F2} us, p99 {p99:F2} us, max {samples[^1]:F2} us, "
+    + $"{(double)allocated / frames:F2} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"));

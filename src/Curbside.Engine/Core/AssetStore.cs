@@ -1,0 +1,95 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>The host's asset cache behind <see cref="Assets"/>.</summary>
+internal sealed class AssetStore(string root)
+{
+    private readonly Lock storeLock = new();
+    private readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, Type), object?> loaded = [];
+    private readonly List<(Type Type, Func<string, object?> Load, string[] Extensions)> loaders = [];
+
+    public string Root { get; } = root;
+
+    public void Register(string path, object asset)
+    {
+        lock (storeLock)
+        {
+            registered[path] = asset;
+            loaded.Clear();
+        }
+    }
+
+    public void RegisterLoader<T>(Func<string, T?> load, string[] extensions) where T : class
+    {
+        lock (storeLock)
+        {
+            loaders.Add((typeof(T), load, extensions));
+            loaded.Clear();
+        }
+    }
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (string.IsNullOrEmpty(path) || !IsSafe(path))
+        {
+            if (!string.IsNullOrEmpty(path))
+            {
+                Log.Warning($"Asset path '{path}' leaves the assets folder; it is not loaded.");
+            }
+
+            return null;
+        }
+
+        lock (storeLock)
+        {
+            if (registered.TryGetValue(path, out var asset) && asset is T match)
+            {
+                return match;
+            }
+
+            var key = (path, typeof(T));
+            if (!loaded.TryGetValue(key, out var cached))
+            {
+                cached = LoadFile<T>(path);
+                loaded[key] = cached;
+            }
+
+            return cached as T;
+        }
+    }
+
+    private object? LoadFile<T>(string path) where T : class
+    {
+        foreach (var (type, load, extensions) in loaders)
+        {
+            if (!typeof(T).IsAssignableFrom(type))
+            {
+                continue;
+            }
+
+            foreach (var extension in extensions)
+            {
+                var file = Path.Combine(Root, path + extension);
+                if (!File.Exists(file))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    return load(file);
+                }
+                catch (Exception ex) when (ex is IOException or InvalidDataException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+                {
+                    Log.Error($"Asset '{path}' ({file}) could not be read: {ex.Message}");
+                    return null;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsSafe(string path) =>
+        !Path.IsPathRooted(path) && !path.Split('/', '\\').Any(part => part == "..");
+}

@@ -1,0 +1,26 @@
+using Curbside.Engine.Hosting;
+
+namespace Curbside.Engine.Core;
+
+/// <summary>
+/// Assets by resource path ("UI/Menu/Title_HD_DE", "Prefabs/notice_quality"): objects registered by the content
+/// (templates, materials) first, then files under the assets folder read by the loader registered for the type.
+/// A missing or unreadable asset is null, never an exception. Thread-safe.
+/// </summary>
+public static class Assets
+{
+    private static AssetStore Store => Host.Require().Assets;
+
+    /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null.</summary>
+    public static T? Load<T>(string path) where T : class => Store.Load<T>(path);
+
+    /// <summary>Makes <paramref name="asset"/> loadable at <paramref name="path"/>, replacing what was there.</summary>
+    public static void Register(string path, object asset) => Store.Register(path, asset);
+
+    /// <summary>Reads files of type <typeparamref name="T"/>, trying each extension in turn (".png").</summary>
+    public static void RegisterLoader<T>(Func<string, T?> load, params string[] extensions) where T : class =>
+        Store.RegisterLoader(load, extensions);
+
+    /// <summary>The folder that file assets are read from.</summary>
+    public static string Root => Store.Root;
+}

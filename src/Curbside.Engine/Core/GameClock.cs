@@ -1,0 +1,27 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>The host's time bookkeeping behind <see cref="Time"/>; advanced once per frame by the frame loop.</summary>
+internal sealed class GameClock
+{
+    public double SinceStart;
+    public double SinceSceneLoad;
+    public double RealSinceStart;
+    public float Delta;
+    public float UnscaledDelta;
+    public float Scale = 1f;
+    public float PhysicsStep = 0.02f;
+    public long FrameCount;
+    public bool InPhysicsStep;
+    public double PhysicsAccumulator;
+
+    /// <summary>Starts a frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void BeginFrame(float unscaledDelta, double realSinceStart)
+    {
+        FrameCount++;
+        UnscaledDelta = unscaledDelta;
+        Delta = unscaledDelta * Scale;
+        RealSinceStart = realSinceStart;
+        SinceStart += Delta;
+        SinceSceneLoad += Delta;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Curbside.Engine.Platform;
+
+/// <summary>
+/// What the player is doing this frame, as the input sources reported it: keys, mouse, touches, named axes and
+/// buttons, device acceleration. "Down" and "up" are true only in the frame of the change. The left mouse button
+/// also acts as the touch with finger id 0, so every on-screen control works with a mouse.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>The finger id under which the left mouse button appears as a touch.</summary>
+    public const int MouseFingerId = 0;
+
+    private static readonly int keyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] keys = new bool[keyCount];
+    private readonly bool[] keysBefore = new bool[keyCount];
+    private readonly bool[] mouse = new bool[3];
+    private readonly bool[] mouseBefore = new bool[3];
+    private readonly List<Touch> touches = [];
+    private readonly Dictionary<int, Vector2> fingers = [];
+    private readonly Dictionary<int, Vector2> fingersBefore = [];
+    private readonly Dictionary<int, Vector2> fingersNow = [];
+    private readonly HashSet<int> canceledFingers = [];
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> axesSetThisFrame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> buttonsBefore = new(StringComparer.Ordinal);
+    private Vector2 pointerBefore;
+
+    /// <summary>Left button as touch 0; turn off for a backend that delivers real touches for the mouse too.</summary>
+    public bool MouseActsAsTouch { get; set; } = true;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    public Vector3 Acceleration { get; private set; } = new(0f, 0f, -1f);
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public bool AnyKey { get; private set; }
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && mouse[button];
+
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && mouse[button] && !mouseBefore[button];
+
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !mouse[button] && mouseBefore[button];
+
+    /// <summary>A named axis (-1..1); "Horizontal" and "Vertical" follow the arrow and WASD keys unless a source sets them.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var v) && v;
+
+    public bool GetButtonDown(string name) => GetButton(name) && !(buttonsBefore.TryGetValue(name, out var b) && b);
+
+    public bool GetButtonUp(string name) => !GetButton(name) && buttonsBefore.TryGetValue(name, out var b) && b;
+
+    // What sources call while polling.
+    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (button is >= 0 and < 3)
+        {
+            mouse[button] = down;
+        }
+    }
+
+    public void SetPointer(Vector2 position) => PointerPosition = position;
+
+    public void AddScroll(float amount) => ScrollDelta += amount;
+
+    public void SetAcceleration(Vector3 acceleration) => Acceleration = acceleration;
+
+    public void SetAxis(string name, float value)
+    {
+        axes[name] = Math.Clamp(value, -1f, 1f);
+        axesSetThisFrame.Add(name);
+    }
+
+    public void SetButton(string name, bool down) => buttons[name] = down;
+
+    /// <summary>Puts a finger down, or moves it when it is down already.</summary>
+    public void SetTouch(int fingerId, Vector2 position) => fingers[fingerId] = position;
+
+    public void EndTouch(int fingerId, bool canceled = false)
+    {
+        if (fingers.Remove(fingerId) && canceled)
+        {
+            canceledFingers.Add(fingerId);
+        }
+    }
+
+    /// <summary>Starts a frame: what was true becomes "before", so that downs and ups last one frame.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(keys, keysBefore, keys.Length);
+        Array.Copy(mouse, mouseBefore, mouse.Length);
+        buttonsBefore.Clear();
+        foreach (var (name, down) in buttons)
+        {
+            buttonsBefore[name] = down;
+        }
+
+        fingersBefore.Clear();
+        foreach (var (id, position) in fingers)
+        {
+            fingersBefore[id] = position;
+        }
+
+        if (MouseActsAsTouch && mouseBefore[0])
+        {
+            fingersBefore[MouseFingerId] = pointerBefore;
+        }
+
+        pointerBefore = PointerPosition;
+        ScrollDelta = 0f;
+        axesSetThisFrame.Clear();
+        canceledFingers.Clear();
+    }
+
+    /// <summary>Ends polling: derives touches and the keyboard axes.</summary>
+    internal void EndPoll()
+    {
+        PointerDelta = PointerPosition - pointerBefore;
+        AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
+        if (!axesSetThisFrame.Contains("Horizontal"))
+        {
+            axes["Horizontal"] = KeyAxis(Key.D, Key.Right, Key.A, Key.Left);
+        }
+
+        if (!axesSetThisFrame.Contains("Vertical"))
+        {
+            axes["Vertical"] = KeyAxis(Key.W, Key.Up, Key.S, Key.Down);
+        }
+
+        touches.Clear();
+        var now = fingersNow;
+        now.Clear();
+        foreach (var (id, position) in fingers)
+        {
+            now[id] = position;
+        }
+
+        if (MouseActsAsTouch && mouse[0])
+        {
+            now[MouseFingerId] = PointerPosition;
+        }
+
+        foreach (var (id, position) in now)
+        {
+            if (fingersBefore.TryGetValue(id, out var before))
+            {
+                touches.Add(new Touch(id, position, position - before, position == before ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+
+        foreach (var (id, before) in fingersBefore)
+        {
+            if (!now.ContainsKey(id))
+            {
+                var position = id == MouseFingerId && MouseActsAsTouch ? PointerPosition : before;
+                touches.Add(new Touch(id, position, position - before, canceledFingers.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended));
+            }
+        }
+
+        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt))
+        {
+            value += 1f;
+        }
+
+        if (GetKey(negative) || GetKey(negativeAlt))
+        {
+            value -= 1f;
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Curbside.Engine.Platform;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

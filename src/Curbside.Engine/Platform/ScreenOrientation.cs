@@ -1,0 +1,7 @@
+namespace Curbside.Engine.Platform;
+
+public enum ScreenOrientation
+{
+    Landscape,
+    Portrait,
+}

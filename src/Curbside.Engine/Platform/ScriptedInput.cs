@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Curbside.Engine.Platform;
+
+/// <summary>
+/// Timed input events read from a script (the format is in docs/input-script.md): keys, buttons, axes, the pointer,
+/// touches and the device acceleration. Each event applies in the first frame whose start time is at or after its
+/// time (or in the frame with its number), so a script replays the same way on every run.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<ScriptEvent> byFrame;
+    private readonly List<ScriptEvent> byTime;
+    private readonly List<Action<InputState>> releases = [];
+    private readonly Dictionary<string, float> heldAxes = new(StringComparer.Ordinal);
+    private int nextByFrame;
+    private int nextByTime;
+
+    public ScriptedInput(IEnumerable<ScriptEvent> events)
+    {
+        var all = events.ToList();
+        // Stable sorts: events at the same moment apply in the order they were written.
+        byFrame = [.. all.Where(e => e.Frame is not null).OrderBy(e => e.Frame)];
+        byTime = [.. all.Where(e => e.Frame is null).OrderBy(e => e.Time)];
+    }
+
+    /// <summary>The number of events not yet applied.</summary>
+    public int Remaining => byFrame.Count - nextByFrame + byTime.Count - nextByTime;
+
+    /// <summary>Reads a script file; throws <see cref="InputScriptException"/> naming the line when it is malformed.</summary>
+    public static ScriptedInput FromFile(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"cannot read input script '{path}': {ex.Message}");
+        }
+
+        return Parse(lines, path);
+    }
+
+    public static ScriptedInput Parse(IEnumerable<string> lines, string source = "script")
+    {
+        var events = new List<ScriptEvent>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var hash = raw.IndexOf('#', StringComparison.Ordinal);
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                events.AddRange(ParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+            }
+            catch (FormatException ex)
+            {
+                throw new InputScriptException($"{source}:{number}: {ex.Message} in \"{line}\"");
+            }
+        }
+
+        return new ScriptedInput(events);
+    }
+
+    public void Poll(InputState input, long frame, double time)
+    {
+        foreach (var release in releases)
+        {
+            release(input);
+        }
+
+        releases.Clear();
+        while (nextByFrame < byFrame.Count && byFrame[nextByFrame].IsDue(frame, time))
+        {
+            byFrame[nextByFrame++].Apply(this, input);
+        }
+
+        while (nextByTime < byTime.Count && byTime[nextByTime].IsDue(frame, time))
+        {
+            byTime[nextByTime++].Apply(this, input);
+        }
+
+        // An axis holds its scripted value until the script changes it.
+        foreach (var (name, value) in heldAxes)
+        {
+            input.SetAxis(name, value);
+        }
+    }
+
+    /// <summary>Undoes a one-frame event (a press, a tap) at the start of the next frame.</summary>
+    internal void ReleaseNextFrame(Action<InputState> release) => releases.Add(release);
+
+    internal void HoldAxis(string name, float value) => heldAxes[name] = value;
+
+    private static IEnumerable<ScriptEvent> ParseLine(string[] t)
+    {
+        if (t.Length < 2)
+        {
+            throw new FormatException("expected a time and an event");
+        }
+
+        long? frame = null;
+        double? time = null;
+        if (t[0].EndsWith('f'))
+        {
+            frame = long.Parse(t[0][..^1], NumberStyles.None, CultureInfo.InvariantCulture);
+            if (frame < 1)
+            {
+                throw new FormatException("frames are counted from 1");
+            }
+        }
+        else
+        {
+            time = double.Parse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (time < 0 || double.IsNaN(time.Value) || double.IsInfinity(time.Value))
+            {
+                throw new FormatException("the time must be zero or more seconds");
+            }
+        }
+
+        Action<ScriptedInput, InputState> apply = (t[1], t.Length) switch
+        {
+            ("key", 4) => KeyEvent(t[2], ParseKey(t[3])),
+            ("button", 4) => ButtonEvent(t[2], t[3]),
+            ("axis", 4) => AxisEvent(t[2], Float(t[3])),
+            ("pointer", 5) when t[2] is "down" or "move" => PointerEvent(t[2], new Vector2(Float(t[3]), Float(t[4]))),
+            ("pointer", 3) when t[2] is "up" => PointerEvent("up", null),
+            ("tap", 4) => TapEvent(new Vector2(Float(t[2]), Float(t[3]))),
+            ("touch", 6) when t[2] is "begin" or "move" => TouchEvent(t[2], Int(t[3]), new Vector2(Float(t[4]), Float(t[5]))),
+            ("touch", 4) when t[2] is "end" or "cancel" => TouchEvent(t[2], Int(t[3]), null),
+            ("accel", 5) => (_, input) => input.SetAcceleration(new Vector3(Float(t[2]), Float(t[3]), Float(t[4]))),
+            _ => throw new FormatException($"unknown event '{string.Join(' ', t.Skip(1))}'"),
+        };
+
+        yield return new ScriptEvent(frame, time, apply);
+    }
+
+    private static Action<ScriptedInput, InputState> KeyEvent(string action, Key key) => action switch
+    {
+        "down" => (_, input) => input.SetKey(key, true),
+        "up" => (_, input) => input.SetKey(key, false),
+        "press" => (script, input) =>
+        {
+            input.SetKey(key, true);
+            script.ReleaseNextFrame(i => i.SetKey(key, false));
+        },
+        _ => throw new FormatException($"a key is 'down', 'up' or 'press', not '{action}'"),
+    };
+
+    private static Action<ScriptedInput, InputState> ButtonEvent(string action, string name) => action switch
+    {
+        "down" => (_, input) => input.SetButton(name, true),
+        "up" => (_, input) => input.SetButton(name, false),
+        "press" => (script, input) =>
+        {
+            input.SetButton(name, true);
+            script.ReleaseNextFrame(i => i.SetButton(name, false));
+        },
+        _ => throw new FormatException($"a button is 'down', 'up' or 'press', not '{action}'"),
+    };
+
+    private static Action<ScriptedInput, InputState> AxisEvent(string name, float value)
+    {
+        if (value is < -1f or > 1f)
+        {
+            throw new FormatException("an axis value lies between -1 and 1");
+        }
+
+        return (script, input) =>
+        {
+            input.SetAxis(name, value);
+            script.HoldAxis(name, value);
+        };
+    }
+
+    private static Action<ScriptedInput, InputState> PointerEvent(string action, Vector2? position) => (_, input) =>
+    {
+        if (position is { } p)
+        {
+            input.SetPointer(p);
+        }
+
+        if (action == "down")
+        {
+            input.SetMouseButton(0, true);
+        }
+        else if (action == "up")
+        {
+            input.SetMouseButton(0, false);
+        }
+    };
+
+    private static Action<ScriptedInput, InputState> TapEvent(Vector2 position) => (script, input) =>
+    {
+        input.SetPointer(position);
+        input.SetMouseButton(0, true);
+        script.ReleaseNextFrame(i => i.SetMouseButton(0, false));
+    };
+
+    private static Action<ScriptedInput, InputState> TouchEvent(string action, int finger, Vector2? position)
+    {
+        if (finger < 1)
+        {
+            throw new FormatException("touch finger ids start at 1 (0 is the mouse)");
+        }
+
+        return (_, input) =>
+        {
+            if (position is { } p)
+            {
+                input.SetTouch(finger, p);
+            }
+            else
+            {
+                input.EndTouch(finger, canceled: action == "cancel");
+            }
+        };
+    }
+
+    private static Key ParseKey(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _)
+            ? key
+            : throw new FormatException($"unknown key '{name}'");
+
+    private static float Float(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"'{text}' is not a number");
+
+    private static int Int(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"'{text}' is not a whole number");
+}
