@@ -38,6 +38,7 @@ public class Host : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         qualityLevel = Math.Clamp(options.QualityLevel, 0, Quality.Highest);
+        Assets.RegisterLoader(Rendering.Texture.Load, [".png", ".jpg", ".jpeg"]);
         current = this;
         Log.FrameSource = () => Clock.FrameCount;
     }
