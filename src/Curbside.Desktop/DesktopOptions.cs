@@ -1,7 +1,13 @@
+using Curbside.Engine.Hosting;
+
 namespace Curbside.Desktop;
 
 /// <summary>What the command line asks of the window, beside the host's own options.</summary>
 /// <param name="FullScreen">Start in full screen.</param>
 /// <param name="Screenshots">Frames to save as PNG files (frame number from 1, absolute file path).</param>
 /// <param name="Frames">Stop after this many frames, or run until the window closes.</param>
-public sealed record DesktopOptions(bool FullScreen, IReadOnlyList<(long Frame, string File)> Screenshots, int? Frames);
+public sealed record DesktopOptions(bool FullScreen, IReadOnlyList<(long Frame, string File)> Screenshots, int? Frames)
+{
+    /// <summary>Runs after the host is made and before its first scene starts (the command line's selection).</summary>
+    public Action<Host>? BeforeStart { get; init; }
+}

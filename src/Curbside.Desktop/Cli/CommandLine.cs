@@ -1,0 +1,186 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Curbside.Desktop.Cli;
+
+/// <summary>The options of <c>curbside</c>, parsed and checked into <see cref="LaunchOptions"/>.</summary>
+internal sealed class CommandLine
+{
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound device, at a fixed 1/60 s per frame." };
+    private readonly Option<string?> frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+    private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the first one.", HelpName = "NAME" };
+    private readonly Option<string?> car = new("--car") { Description = "Select this car class before the first scene starts.", HelpName = "NAME" };
+    private readonly Option<string?> mission = new("--mission") { Description = "Select this mission (from 1) before the first scene starts.", HelpName = "N" };
+    private readonly Option<bool> easy = new("--easy") { Description = "Select the easy difficulty." };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "The data folder: preferences, picture cache, log.", HelpName = "DIR" };
+    private readonly Option<string?> size = new("--size") { Description = "Window (or headless screen) size, e.g. 1280x720.", HelpName = "WxH" };
+    private readonly Option<string?> lang = new("--lang") { Description = "The system language to report (English, German, French, Russian...).", HelpName = "NAME" };
+    private readonly Option<string?> memory = new("--memory") { Description = "The system memory to report, in megabytes.", HelpName = "MB" };
+    private readonly Option<string?> seed = new("--seed") { Description = "Seed of every random draw, for reproducible runs.", HelpName = "N" };
+    private readonly Option<string?> input = new("--input") { Description = "Scripted input: timed key, button, pointer and touch events (docs/input-script.md).", HelpName = "FILE" };
+    private readonly Option<string?> stats = new("--stats") { Description = "At exit, write frame and mission figures as JSON to this file.", HelpName = "FILE" };
+    private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly RootCommand root;
+    private readonly bool windowOptions;
+
+    /// <param name="withWindowOptions">Offer the options that need a window (only when this build has one).</param>
+    public CommandLine(bool withWindowOptions)
+    {
+        windowOptions = withWindowOptions;
+        root = new RootCommand("Curbside: a 3D car-parking game.")
+        {
+            headless, frames, scene, car, mission, easy, dataDir, size, lang, memory, seed, input, stats,
+        };
+        if (withWindowOptions)
+        {
+            root.Options.Add(screenshot);
+            root.Options.Add(fullscreen);
+        }
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns null when the command line asked for help or the version, which has
+    /// then been printed. Throws <see cref="UsageException"/> for anything it cannot accept.
+    /// </summary>
+    public LaunchOptions? Parse(string[] args, LaunchCatalog catalog)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            throw new UsageException(result.Errors[0].Message);
+        }
+
+        if (result.Action is not null && result.CommandResult.Command == root && IsInfoRequest(args))
+        {
+            result.Invoke();
+            return null;
+        }
+
+        var sceneName = result.GetValue(scene);
+        if (sceneName is not null && !catalog.SceneNames.Contains(sceneName, StringComparer.Ordinal))
+        {
+            throw new UsageException($"unknown scene '{sceneName}' (scenes: {string.Join(", ", catalog.SceneNames)})");
+        }
+
+        var carName = result.GetValue(car);
+        if (carName is not null)
+        {
+            carName = catalog.CarNames.FirstOrDefault(n => string.Equals(n, carName, StringComparison.OrdinalIgnoreCase))
+                ?? throw new UsageException($"unknown car '{carName}' (cars: {string.Join(", ", catalog.CarNames)})");
+        }
+
+        var missionNumber = PositiveInt(mission, result.GetValue(mission), max: null);
+        var isEasy = result.GetValue(easy);
+        if (missionNumber is { } m)
+        {
+            var missionCar = carName ?? catalog.CarNames[0];
+            var count = catalog.MissionCount(missionCar, isEasy);
+            if (m > count)
+            {
+                throw new UsageException($"--mission {m}: {missionCar} has {count} {(isEasy ? "easy" : "normal")} missions");
+            }
+        }
+
+        var (width, height) = ParseSize(result.GetValue(size));
+        var languageName = result.GetValue(lang);
+        if (languageName is not null && (languageName.Length == 0 || !languageName.All(char.IsAsciiLetter)))
+        {
+            throw new UsageException($"--lang '{languageName}': give a language name in English letters, e.g. German");
+        }
+
+        var inputFile = result.GetValue(input);
+        if (inputFile is not null && !File.Exists(inputFile))
+        {
+            throw new UsageException($"--input: no such file '{inputFile}'");
+        }
+
+        return new LaunchOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = PositiveInt(frames, result.GetValue(frames), max: null),
+            Scene = sceneName,
+            Car = carName,
+            Mission = missionNumber,
+            Easy = isEasy,
+            DataFolder = Path.GetFullPath(result.GetValue(dataDir) ?? Machine.DefaultDataFolder()),
+            Width = width,
+            Height = height,
+            FullScreen = windowOptions && result.GetValue(fullscreen),
+            Language = languageName is null ? Machine.SystemLanguage() : char.ToUpperInvariant(languageName[0]) + languageName[1..].ToLowerInvariant(),
+            MemoryMegabytes = PositiveInt(memory, result.GetValue(memory), max: 1 << 24) ?? Machine.MemoryMegabytes(),
+            Seed = ParseInt(seed, result.GetValue(seed)) ?? 1,
+            InputFile = inputFile is null ? null : Path.GetFullPath(inputFile),
+            StatsFile = result.GetValue(stats) is { } s ? Path.GetFullPath(s) : null,
+            Screenshots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [],
+        };
+    }
+
+    private static bool IsInfoRequest(string[] args) =>
+        args.Any(a => a is "--help" or "-h" or "-?" or "/?" or "/h" or "--version");
+
+    private static int? ParseInt(Option option, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new UsageException($"{option.Name} '{text}': not a whole number");
+    }
+
+    private static int? PositiveInt(Option option, string? text, int? max)
+    {
+        var value = ParseInt(option, text);
+        if (value is < 1)
+        {
+            throw new UsageException($"{option.Name} {value}: must be 1 or more");
+        }
+
+        if (value > max)
+        {
+            throw new UsageException($"{option.Name} {value}: must be at most {max}");
+        }
+
+        return value;
+    }
+
+    private static (int Width, int Height) ParseSize(string? text)
+    {
+        if (text is null)
+        {
+            return (1280, 720);
+        }
+
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new UsageException($"--size '{text}': give WIDTHxHEIGHT in pixels, each 64 to 16384, e.g. 1280x720");
+    }
+
+    private static List<(long Frame, string File)> ParseScreenshots(string[] specs)
+    {
+        var shots = new List<(long, string)>();
+        foreach (var spec in specs)
+        {
+            var colon = spec.IndexOf(':', StringComparison.Ordinal);
+            if (colon <= 0 || colon == spec.Length - 1
+                || !long.TryParse(spec[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                throw new UsageException($"--screenshot '{spec}': give FRAME:FILE with a frame number from 1, e.g. 120:shot.png");
+            }
+
+            shots.Add((frame, Path.GetFullPath(spec[(colon + 1)..])));
+        }
+
+        return shots;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Curbside.Desktop.Cli;
+
+/// <summary>The command line, checked and resolved.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? Car { get; init; }
+
+    public int? Mission { get; init; }
+
+    public bool Easy { get; init; }
+
+    public required string DataFolder { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool FullScreen { get; init; }
+
+    public required string Language { get; init; }
+
+    public required int MemoryMegabytes { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? InputFile { get; init; }
+
+    public string? StatsFile { get; init; }
+
+    public IReadOnlyList<(long Frame, string File)> Screenshots { get; init; } = [];
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+
+namespace Curbside.Desktop.Cli;
+
+/// <summary>Writes the figures of a run as JSON for <c>--stats</c>.</summary>
+internal static class StatsWriter
+{
+    public static void Write(string path, Host host, double wallSeconds)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using var process = Process.GetCurrentProcess();
+        var statistics = host.Statistics;
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", Time.FrameCount);
+        json.WriteNumber("simulatedSeconds", Math.Round(Time.SinceStart, 4));
+        json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
+        json.WriteNumber("frameTimeMeanMs", Math.Round(statistics.Mean, 4));
+        json.WriteNumber("frameTimeP50Ms", Math.Round(statistics.Percentile(0.5), 4));
+        json.WriteNumber("frameTimeP99Ms", Math.Round(statistics.Percentile(0.99), 4));
+        json.WriteNumber("frameTimeMaxMs", Math.Round(statistics.Max, 4));
+        json.WriteStartObject("gcCollections");
+        json.WriteNumber("gen0", GC.CollectionCount(0));
+        json.WriteNumber("gen1", GC.CollectionCount(1));
+        json.WriteNumber("gen2", GC.CollectionCount(2));
+        json.WriteEndObject();
+        json.WriteNumber("peakWorkingSetBytes", process.PeakWorkingSet64);
+        json.WriteString("scene", Scenes.ActiveName);
+        foreach (var source in SceneObject.FindObjectsOfType<IStatsSource>())
+        {
+            source.WriteStats(json);
+        }
+
+        json.WriteEndObject();
+    }
+}
