@@ -108,9 +108,15 @@ public sealed class Sequence
     {
         var obj = Owner.SceneObject;
         var name = routine.GetType().Name;
-        // Iterator classes are named "<Method>d__N": show the method.
+        // Iterator classes are named "<Method>d__N", or "<<Outer>g__Local|1_0>d" for local functions: show the method.
+        var local = name.IndexOf("g__", StringComparison.Ordinal);
+        var bar = name.IndexOf('|', StringComparison.Ordinal);
         var end = name.IndexOf('>', StringComparison.Ordinal);
-        if (name.StartsWith('<') && end > 1)
+        if (local >= 0 && bar > local)
+        {
+            name = name[(local + 3)..bar];
+        }
+        else if (name.StartsWith('<') && end > 1)
         {
             name = name[1..end];
         }
