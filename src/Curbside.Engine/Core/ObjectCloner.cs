@@ -8,8 +8,8 @@ namespace Curbside.Engine.Core;
 /// <summary>
 /// Copies a scene object hierarchy for <see cref="SceneObject.Instantiate(SceneObject)"/>. Component fields are copied
 /// as the scene set them: references to objects, transforms and components inside the copied hierarchy point to the
-/// copies, references outside it and to shared assets stay as they are, and arrays, lists and plain configuration
-/// records are copied so that no two instances share mutable settings.
+/// copies, references outside it and to shared assets stay as they are, and arrays, lists and the settings records
+/// nested in component types are copied, so that no two instances share mutable settings.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -146,13 +146,15 @@ internal static class ObjectCloner
         return value;
     }
 
-    /// <summary>Configuration records of the game and the engine: classes outside the framework that are not assets.</summary>
+    /// <summary>
+    /// A component's settings record: a class declared inside a component type (LevelController.MissionProps).
+    /// Other objects a component refers to (services, catalogue records, framework objects) are shared.
+    /// </summary>
     private static bool IsPlainRecord(Type type) =>
         type.IsClass
         && !typeof(Delegate).IsAssignableFrom(type)
-        && type.Assembly != typeof(object).Assembly
-        && !(type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false)
-        && !(type.Namespace?.StartsWith("Microsoft", StringComparison.Ordinal) ?? false);
+        && type.DeclaringType is { } owner
+        && typeof(Component).IsAssignableFrom(owner);
 
     private static readonly MethodInfo memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -1,0 +1,115 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Tests.Support;
+
+namespace Curbside.Engine.Tests.Behavior;
+
+public class SceneTests
+{
+    private static TestGame TwoScenes(out Journal journal)
+    {
+        var j = new Journal();
+        journal = j;
+        var first = new SceneDefinition("first", () => new SceneObject("FirstThing").AddComponent(new Recorder { Journal = j, Label = "first", RecordFrameHooks = false }));
+        var second = new SceneDefinition("second", () => new SceneObject("SecondThing").AddComponent(new Recorder { Journal = j, Label = "second", RecordFrameHooks = false }));
+        return new TestGame(options: new HostOptions { Scenes = [first, second] });
+    }
+
+    [Fact]
+    public void Load_TakesEffectAtTheEndOfTheFrame_AndKeepsOnlyObjectsMarkedToSurvive()
+    {
+        using var game = TwoScenes(out var journal);
+        var keeper = new SceneObject("Keeper");
+        keeper.KeepAcrossSceneLoads();
+        new SceneObject("Child", keeper).AddComponent<Probe>();
+        game.Frames(30);
+        journal.TakeNew();
+
+        Assert.True(Scenes.Load("second"));
+        Assert.Equal("first", Scenes.ActiveName);
+        Assert.NotNull(SceneObject.Find("FirstThing"));
+        game.Frames(1);
+
+        Assert.Equal("second", Scenes.ActiveName);
+        Assert.Equal(1, Scenes.ActiveIndex);
+        Assert.Equal(["first:Disable", "first:Destroy", "second:Create", "second:Enable"], journal.TakeNew());
+        Assert.Null(SceneObject.Find("FirstThing"));
+        Assert.NotNull(SceneObject.Find("Keeper/Child"));
+        Assert.Equal(0, Time.SinceSceneLoad);
+        Assert.True(Time.SinceStart > 0.4);
+    }
+
+    [Fact]
+    public void LoadAsync_ProgressesThenWaitsAtNinetyPercent_UntilActivationIsAllowed()
+    {
+        using var game = TwoScenes(out _);
+        var op = Scenes.LoadAsync("second")!;
+        op.AllowActivation = false;
+        var progress = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            game.Frames(1);
+            progress.Add(op.Progress);
+        }
+
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(0.9f, progress[^1]);
+        Assert.False(op.IsDone);
+        Assert.Equal("first", Scenes.ActiveName);
+
+        op.AllowActivation = true;
+        game.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("second", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void UnknownScenes_AreRefusedWithALoggedError_AndNothingChanges()
+    {
+        using var game = TwoScenes(out _);
+        Assert.False(Scenes.Load("nowhere"));
+        Assert.False(Scenes.Load(7));
+        Assert.Null(Scenes.LoadAsync("nowhere"));
+        game.Frames(2);
+        Assert.Equal("first", Scenes.ActiveName);
+        Assert.Equal(3, game.LogCapture.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void ABuilderThatThrows_KeepsTheCurrentScene()
+    {
+        var broken = new SceneDefinition("broken", () =>
+        {
+            _ = new SceneObject("Half");
+            throw new InvalidDataException("layout file damaged");
+        });
+        using var game = new TestGame(() => _ = new SceneObject("Stays"), options: null, broken);
+        game.ExpectExceptions(1);
+        Scenes.Load("broken");
+        game.Frames(2);
+        Assert.Equal("main", Scenes.ActiveName);
+        Assert.NotNull(SceneObject.Find("Stays"));
+        Assert.Null(SceneObject.Find("Half"));
+    }
+
+    [Fact]
+    public void Destroy_IsDeferred_DestroyImmediate_IsNot_AndADelayRunsOnGameTime()
+    {
+        using var game = new TestGame(() => { });
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var c = new SceneObject("C");
+        SceneObject.Destroy(a);
+        SceneObject.DestroyImmediate(b);
+        SceneObject.Destroy(c, 0.5f);
+        Assert.False(a.IsDestroyed);
+        Assert.True(b.IsDestroyed);
+        game.Frames(1);
+        Assert.True(a.IsDestroyed);
+        game.Frames(28);
+        Assert.False(c.IsDestroyed);
+        game.Frames(2);
+        Assert.True(c.IsDestroyed);
+    }
+}
