@@ -112,7 +112,9 @@ public sealed class ScriptedInput : IInputSource
         double? time = null;
         if (t[0].EndsWith('f'))
         {
-            frame = long.Parse(t[0][..^1], NumberStyles.None, CultureInfo.InvariantCulture);
+            frame = long.TryParse(t[0][..^1], NumberStyles.None, CultureInfo.InvariantCulture, out var f)
+                ? f
+                : throw new FormatException($"'{t[0]}' is not a frame number");
             if (frame < 1)
             {
                 throw new FormatException("frames are counted from 1");
@@ -120,7 +122,9 @@ public sealed class ScriptedInput : IInputSource
         }
         else
         {
-            time = double.Parse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+            time = double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                ? seconds
+                : throw new FormatException($"'{t[0]}' is not a number");
             if (time < 0 || double.IsNaN(time.Value) || double.IsInfinity(time.Value))
             {
                 throw new FormatException("the time must be zero or more seconds");

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Tests.Support;
+
+namespace Curbside.Engine.Tests.Api;
+
+public class InputScriptTests
+{
+    private static TestGame Play(params string[] lines) =>
+        new(() => { }, new HostOptions { InputSources = [ScriptedInput.Parse(lines)] });
+
+    [Fact]
+    public void Keys_AreDownAndUpForExactlyTheFrameOfTheChange()
+    {
+        using var game = Play("2f key down W", "4f key up W", "6f key press Escape");
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 7; frame++)
+        {
+            game.Frames(1);
+            seen.Add($"{(Input.GetKeyDown(Key.W) ? "D" : "")}{(Input.GetKey(Key.W) ? "H" : "")}{(Input.GetKeyUp(Key.W) ? "U" : "")}"
+                + $"{(Input.GetKeyDown(Key.Escape) ? "e" : "")}{(Input.GetKeyUp(Key.Escape) ? "u" : "")}");
+        }
+
+        Assert.Equal(["", "DH", "H", "U", "", "e", "u"], seen);
+    }
+
+    [Fact]
+    public void TheKeyboard_DrivesTheDefaultAxes_AndScriptedAxesHoldTheirValue()
+    {
+        using var game = Play("1f key down D", "1f key down S", "3f axis Steer 0.25");
+        game.Frames(1);
+        Assert.Equal((1f, -1f), (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+        game.Frames(5);
+        Assert.Equal(0.25f, Input.GetAxis("Steer"));
+    }
+
+    [Fact]
+    public void APointerTap_IsTheMouseButtonAndTouchZero_BeganThenEnded()
+    {
+        using var game = Play("0.05 tap 100 50");
+        var phases = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            game.Frames(1);
+            phases.AddRange(Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+        }
+
+        Assert.Equal(["0:Began", "0:Ended"], phases);
+        Assert.Equal(new Vector2(100, 50), Input.MousePosition);
+    }
+
+    [Fact]
+    public void Touches_MoveAndEnd_WithTheirOwnIds()
+    {
+        using var game = Play("1f touch begin 1 10 10", "1f touch begin 2 50 50", "2f touch move 1 20 10", "3f touch end 2");
+        game.Frames(1);
+        Assert.Equal(["1:Began", "2:Began"], Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+        game.Frames(1);
+        Assert.Equal(["1:Moved", "2:Stationary"], Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+        Assert.Equal(new Vector2(10, 0), Input.Touches[0].DeltaPosition);
+        game.Frames(1);
+        Assert.Equal(["1:Stationary", "2:Ended"], Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+        game.Frames(1);
+        Assert.Equal(["1:Stationary"], Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+    }
+
+    [Theory]
+    [InlineData("1 key down Q Q", "unknown event")]
+    [InlineData("x key down Q", "'x' is not a number")]
+    [InlineData("0f key down Q", "frames are counted from 1")]
+    [InlineData("-1 key down Q", "zero or more")]
+    [InlineData("1 key hold Q", "'down', 'up' or 'press'")]
+    [InlineData("1 key down Qwerty", "unknown key 'Qwerty'")]
+    [InlineData("1 axis Horizontal 3", "between -1 and 1")]
+    [InlineData("1 touch begin 0 5 5", "finger ids start at 1")]
+    [InlineData("1 pointer down 5", "unknown event")]
+    [InlineData("1 tap 5 NaN", "'NaN' is not a number")]
+    public void MalformedLines_AreRefused_WithTheLineNumber(string line, string problem)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(["# header", line], "run.txt"));
+        Assert.StartsWith("run.txt:2: ", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
+    }
+}
