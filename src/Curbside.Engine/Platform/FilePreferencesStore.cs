@@ -78,7 +78,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
             Parse(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException
+            or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             values.Clear();
             DamagedCopyPath = KeepDamagedCopy();
