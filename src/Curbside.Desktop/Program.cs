@@ -12,7 +12,7 @@ internal static class Program
     /// <summary>Headless runs without --frames stop after this many frames (ten seconds of game time).</summary>
     private const int DefaultHeadlessFrames = 600;
 
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
         LaunchOptions? options;

@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Curbside.Desktop.Tests.Cli;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("curbside-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Runs the program in this process, as `curbside ARGS`; returns the exit code and what it wrote to stderr.</summary>
+    private (int Code, string Errors) Run(params string[] args)
+    {
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var code = Program.Main([.. args, "--data-dir", Path.Combine(folder, "data")]);
+            return (code, errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRun_WritesItsFigures()
+    {
+        var stats = Path.Combine(folder, "out.json");
+        var (code, _) = Run("--headless", "--frames", "600", "--stats", stats, "--seed", "3");
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
+        foreach (var name in new[] { "wallSeconds", "frameTimeMeanMs", "frameTimeP50Ms", "frameTimeP99Ms", "frameTimeMaxMs", "peakWorkingSetBytes" })
+        {
+            Assert.True(root.GetProperty(name).GetDouble() >= 0, name);
+        }
+
+        Assert.True(root.GetProperty("gcCollections").TryGetProperty("gen0", out _));
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
+        Assert.True(File.Exists(Path.Combine(folder, "data", "curbside.log")));
+    }
+
+    [Theory]
+    [InlineData("--scene nowhere", "unknown scene 'nowhere'")]
+    [InlineData("--mission 0", "--mission 0: must be 1 or more")]
+    [InlineData("--mission two", "--mission 'two': not a whole number")]
+    [InlineData("--car Compact --mission 19", "Compact has 18 normal missions")]
+    [InlineData("--car Tractor", "unknown car 'Tractor'")]
+    [InlineData("--frames -5", "must be 1 or more")]
+    [InlineData("--size 1280", "--size '1280'")]
+    [InlineData("--size 10x10", "--size '10x10'")]
+    [InlineData("--memory lots", "--memory 'lots'")]
+    [InlineData("--input /no/such/script.txt", "--input: no such file")]
+    [InlineData("--wings", "--wings")]
+    public void BadArguments_EndWithOneLineAndExitCodeTwo(string args, string message)
+    {
+        var (code, errors) = Run(args.Split(' '));
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("curbside: ", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMalformedInputScript_NamesTheLine()
+    {
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllLines(script, ["0.5 key down W", "1.0 key sideways W"]);
+        var (code, errors) = Run("--headless", "--input", script);
+        Assert.Equal(2, code);
+        Assert.Contains("run.txt:2: a key is 'down', 'up' or 'press', not 'sideways'", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheSelection_IsStoredBeforeTheFirstScene()
+    {
+        var (code, _) = Run("--headless", "--frames", "2", "--car", "mountain", "--mission", "4", "--easy");
+        Assert.Equal(0, code);
+        var stored = File.ReadAllText(Path.Combine(folder, "data", "preferences.json"));
+        using var json = JsonDocument.Parse(stored);
+        var values = json.RootElement.GetProperty("values");
+        Assert.Equal(3, values.GetProperty("GsLC").GetProperty("int").GetInt32());
+        Assert.Equal(4, values.GetProperty("GsLM").GetProperty("int").GetInt32());
+        Assert.Equal(1, values.GetProperty("GsLE").GetProperty("int").GetInt32());
+    }
+}
