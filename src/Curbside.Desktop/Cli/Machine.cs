@@ -55,7 +55,10 @@ internal static class Machine
         {
             var culture = CultureInfo.GetCultureInfo(code.ToLowerInvariant());
             var name = culture.IsNeutralCulture ? culture.EnglishName : culture.Parent.EnglishName;
-            return string.IsNullOrEmpty(name) || culture.ThreeLetterISOLanguageName == "ivl" ? null : name.Split(' ')[0];
+            // ICU invents a culture for any code; an unknown one is named after the code itself.
+            var known = !string.IsNullOrEmpty(name) && culture.ThreeLetterISOLanguageName != "ivl"
+                && !string.Equals(name, code, StringComparison.OrdinalIgnoreCase) && !name.StartsWith("Unknown", StringComparison.Ordinal);
+            return known ? name.Split(' ')[0] : null;
         }
         catch (CultureNotFoundException)
         {
