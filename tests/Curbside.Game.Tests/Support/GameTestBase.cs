@@ -32,7 +32,11 @@ public abstract class GameTestBase : IDisposable
     /// </summary>
     protected HeadlessHost StartHost(HostOptions? options = null, bool keepStore = false)
     {
-        Host?.Dispose();
+        if (Host is not null)
+        {
+            EndRequestsAndHost();
+        }
+
         if (!keepStore || Store is null)
         {
             Store = new MemoryPreferencesStore();
@@ -69,6 +73,17 @@ public abstract class GameTestBase : IDisposable
         return false;
     }
 
+    /// <summary>Disposes the host. Requests still out are given up with it; they end here, so that nothing they log
+    /// lands in the next test's capture.</summary>
+    private void EndRequestsAndHost()
+    {
+        var requests = ReferenceEquals(Engine.Hosting.Host.Current, Host)
+            ? SceneObject.FindObjectsOfType<qmBackgroundRequest>(includeInactive: true)
+            : [];
+        Host.Dispose();
+        SpinWait.SpinUntil(() => requests.All(r => r.Request is null || r.Request.IsCompleted), TimeSpan.FromSeconds(5));
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -80,7 +95,7 @@ public abstract class GameTestBase : IDisposable
         GC.SuppressFinalize(this);
         try
         {
-            Host.Dispose();
+            EndRequestsAndHost();
         }
         finally
         {

@@ -111,9 +111,9 @@ internal sealed class LocalHttpServer : IDisposable
                 handlers.Add(Task.Run(() => Handle(client)));
             }
         }
-        catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
+        catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
         {
-            // The lifetime ended or the test is done.
+            // The lifetime ended or the test is done (a stopped listener refuses to accept).
         }
         finally
         {
