@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Curbside.Engine.Core;
 
@@ -102,12 +103,15 @@ public sealed class qmBackgroundRequest : Component
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " answered " + (int)response.StatusCode + " " + response.ReasonPhrase + ".");
+                Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " answered " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase + ".");
             }
         }
         catch (OperationCanceledException)
         {
-            Log.Info("[qmBackgroundRequest]: " + Describe(uri) + (cancel.IsCancellationRequested ? " was given up: its object was destroyed." : " got no answer within " + timeout.TotalSeconds + " s."));
+            var why = cancel.IsCancellationRequested
+                ? " was given up: its object was destroyed."
+                : " got no answer within " + timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.";
+            Log.Info("[qmBackgroundRequest]: " + Describe(uri) + why);
         }
         catch (Exception ex)
         {
@@ -116,9 +120,8 @@ public sealed class qmBackgroundRequest : Component
         }
     }
 
-    private static string Describe(string url) => "Request to '" + url + "'";
-
-    private static string Describe(Uri uri) => Describe(uri.GetLeftPart(UriPartial.Path));
+    /// <summary>The address without its query, for the log.</summary>
+    private static string Describe(Uri uri) => "Request to '" + uri.GetLeftPart(UriPartial.Path) + "'";
 
     private static HttpClient CreateClient()
     {
