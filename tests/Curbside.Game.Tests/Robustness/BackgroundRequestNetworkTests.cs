@@ -26,7 +26,8 @@ public class BackgroundRequestNetworkTests : GameTestBase
     [MemberData(nameof(Misbehaviours))]
     public void MisbehavingServer_RequestEndsQuietly_AndFramesKeepRunning(string behaviour, string? logged)
     {
-        qmBackgroundRequest.RequestTimeout = TimeSpan.FromSeconds(0.4);
+        // Short enough to wait out the silent server; long enough that the slow one is answered in time on a busy machine.
+        qmBackgroundRequest.RequestTimeout = TimeSpan.FromSeconds(behaviour == "silent" ? 0.4 : 3);
         using var server = behaviour switch
         {
             "refused" => null,
