@@ -1,0 +1,156 @@
+using Curbside.Engine.Platform;
+
+namespace Curbside.Game.State;
+
+public static partial class GlobalInit
+{
+    /// <summary>
+    /// The user's settings and the facts derived from the device's screen and language. Stored settings other than the
+    /// control sizes are cached like the game state: read once, written store first, then cache. A missing key reads as 0.
+    /// </summary>
+    public static class Setting
+    {
+        private const string SoundKey = "SettingsSound";
+        private const string MusicKey = "SettingsMusic";
+        private const string MirrorHudKey = "SettingsMH";
+        private const string InputHudKey = "SettingsInput";
+        private const string QualityKey = "SettingsQuality";
+        private const string AutoReverseKey = "SettingsAutoRev";
+        private const string ButtonSizeKey = "sys_conBSize";
+        private const string WheelSizeKey = "sys_conWSize";
+        private const string SysMemKey = "sysValidMem";
+
+        private const int ButtonSizeSteps = 6;
+        private const int WheelSizeSteps = 8;
+
+        /// <summary>The longer screen side, in pixels, from which the HD texture and font sets are used.</summary>
+        private const int HdLongSide = 1350;
+
+        private static int? sound;
+        private static int? music;
+        private static int? mirrorHud;
+        private static int? inputHud;
+        private static int? quality;
+        private static int? autoReverse;
+        private static int? sysMem;
+        private static bool? isHD;
+        private static string language = "";
+
+        /// <summary>1 = sound effects on, 0 = off.</summary>
+        public static int Sound
+        {
+            get => ReadCached(ref sound, SoundKey);
+            set => WriteCached(ref sound, SoundKey, value);
+        }
+
+        /// <summary>1 = music on, 0 = off.</summary>
+        public static int Music
+        {
+            get => ReadCached(ref music, MusicKey);
+            set => WriteCached(ref music, MusicKey, value);
+        }
+
+        /// <summary>1 = the driving controls are mirrored left to right.</summary>
+        public static int MirrorHud
+        {
+            get => ReadCached(ref mirrorHud, MirrorHudKey);
+            set => WriteCached(ref mirrorHud, MirrorHudKey, value);
+        }
+
+        /// <summary>The touch control layout, 0, 1 or 2.</summary>
+        public static int InputHud
+        {
+            get => ReadCached(ref inputHud, InputHudKey);
+            set => WriteCached(ref inputHud, InputHudKey, value);
+        }
+
+        /// <summary>The graphics quality level, 0 to 3.</summary>
+        public static int Quality
+        {
+            get => ReadCached(ref quality, QualityKey);
+            set => WriteCached(ref quality, QualityKey, value);
+        }
+
+        /// <summary>1 = the follow camera swings to the car's front while reversing.</summary>
+        public static int AutoReverse
+        {
+            get => ReadCached(ref autoReverse, AutoReverseKey);
+            set => WriteCached(ref autoReverse, AutoReverseKey, value);
+        }
+
+        /// <summary>1 = the device has more than 600 MB of system memory.</summary>
+        public static int SysMem
+        {
+            get => ReadCached(ref sysMem, SysMemKey);
+            set => WriteCached(ref sysMem, SysMemKey, value);
+        }
+
+        /// <summary>Size steps of the touch buttons, −6..6; read from the store on every call.</summary>
+        public static int ControlButtonSize
+        {
+            get => Preferences.GetInt(ButtonSizeKey);
+            set => Preferences.SetInt(ButtonSizeKey, Math.Clamp(value, -ButtonSizeSteps, ButtonSizeSteps));
+        }
+
+        /// <summary>Size steps of the steering wheel, −8..8; read from the store on every call.</summary>
+        public static int ControlWheelSize
+        {
+            get => Preferences.GetInt(WheelSizeKey);
+            set => Preferences.SetInt(WheelSizeKey, Math.Clamp(value, -WheelSizeSteps, WheelSizeSteps));
+        }
+
+        /// <summary>True when the HD texture and font sets are used. Decided from the screen once per run: a later resize
+        /// or rotation keeps the first answer, so that assets already loaded stay consistent.</summary>
+        public static bool IsHD
+        {
+            get
+            {
+                isHD ??= Math.Max(Screen.Width, Screen.Height) >= HdLongSide;
+                return isHD.Value;
+            }
+        }
+
+        /// <summary>Tone areas and their effects are used only at the highest quality level.</summary>
+        public static bool sToning => Quality > 2;
+
+        /// <summary>Multiplier of the touch controls' size, from the current screen size.</summary>
+        public static float SizeMul => (Screen.Width + Screen.Height) switch
+        {
+            < 1880 => 1.0f,
+            < 2650 => 1.6f,
+            < 3300 => 2.15f,
+            _ => 2.7f,
+        };
+
+        /// <summary>The device's system language name ("English", "German", "French", "Russian", or another).</summary>
+        public static string SysLang
+        {
+            get
+            {
+                language = Device.SystemLanguage;
+                return language;
+            }
+        }
+
+        /// <summary>The resolution class of the current screen size: "ld", "md" or "hd".</summary>
+        public static string SizeMode() => (Screen.Width + Screen.Height) switch
+        {
+            < 1880 => "ld",
+            < 2650 => "md",
+            _ => "hd",
+        };
+
+        internal static void ResetCache()
+        {
+            sound = null;
+            music = null;
+            mirrorHud = null;
+            inputHud = null;
+            quality = null;
+            autoReverse = null;
+            sysMem = null;
+            isHD = null;
+            language = "";
+        }
+    }
+}
