@@ -14,12 +14,13 @@ internal sealed class GameClock
     public bool InPhysicsStep;
     public double PhysicsAccumulator;
 
-    /// <summary>Starts a frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
-    public void BeginFrame(float unscaledDelta, double realSinceStart)
+    /// <summary>Starts a frame that lasted <paramref name="unscaledDelta"/> seconds of real time; while the application
+    /// is paused no game time passes, whatever the time scale.</summary>
+    public void BeginFrame(float unscaledDelta, double realSinceStart, bool applicationPaused)
     {
         FrameCount++;
         UnscaledDelta = unscaledDelta;
-        Delta = unscaledDelta * Scale;
+        Delta = applicationPaused ? 0f : unscaledDelta * Scale;
         RealSinceStart = realSinceStart;
         SinceStart += Delta;
         SinceSceneLoad += Delta;

@@ -133,7 +133,7 @@ public class Host : IDisposable
     /// <item><c>OnLateUpdate</c> (the follow camera runs here).</item>
     /// <item>Draw the 3D scene, then the screen elements by z, then the <c>OnGui</c> pass; audio advances.</item>
     /// <item>End of frame: sequences waiting for the end of the frame resume; deferred destroys happen; a requested
-    /// scene change takes effect.</item>
+    /// scene change takes effect (unless the application is paused: then on the first frame after it resumes).</item>
     /// </list>
     /// With the time scale at 0, no physics step runs and no scaled wait completes.
     /// </summary>
@@ -142,7 +142,7 @@ public class Host : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         var frameStart = realClock.Elapsed.TotalSeconds;
         var (unscaled, realTime) = NextFrameTime(frameStart);
-        Clock.BeginFrame(unscaled, realTime);
+        Clock.BeginFrame(unscaled, realTime, IsPaused);
 
         // 1. Input.
         Input.BeginFrame();
@@ -178,7 +178,11 @@ public class Host : IDisposable
         World.ResumeEndOfFrame();
         RunDelayedDestroys();
         World.FlushDestroys();
-        SceneManager.EndOfFrame();
+        if (!IsPaused)
+        {
+            // Behind a full-screen ad nothing moves on; a scene change asked for meanwhile happens on resume.
+            SceneManager.EndOfFrame();
+        }
 
         if (Options.RecordFrameTimes)
         {
@@ -214,7 +218,10 @@ public class Host : IDisposable
         return false;
     }
 
-    /// <summary>Pauses or resumes the application as a phone does behind a full-screen ad: <c>OnPause</c> hooks run and no game time passes while paused.</summary>
+    /// <summary>
+    /// Pauses or resumes the application as a phone does behind a full-screen ad: <c>OnPause</c> hooks run; while
+    /// paused, frames still run (input, drawing, real-time waits) but no game time passes and scene changes wait.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused)
@@ -279,7 +286,7 @@ public class Host : IDisposable
     {
         Physics?.BeforeSteps();
         var step = Clock.PhysicsStep;
-        Clock.PhysicsAccumulator += IsPaused ? 0f : Clock.Delta;
+        Clock.PhysicsAccumulator += Clock.Delta;
         var steps = 0;
         Clock.InPhysicsStep = true;
         try

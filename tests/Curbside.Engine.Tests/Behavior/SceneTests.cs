@@ -112,4 +112,23 @@ public class SceneTests
         game.Frames(2);
         Assert.True(c.IsDestroyed);
     }
+
+    [Fact]
+    public void WhileTheApplicationIsPaused_NoGameTimePasses_AndASceneChangeWaitsForTheResume()
+    {
+        using var game = TwoScenes(out _);
+        game.Frames(10);
+        var before = Time.SinceStart;
+        game.Host.SetPaused(true);
+        Scenes.Load("second");
+        game.Frames(30);
+        Assert.Equal(before, Time.SinceStart);
+        Assert.Equal("first", Scenes.ActiveName);
+        Assert.True(Time.RealSinceStart > before + 0.4);
+
+        game.Host.SetPaused(false);
+        game.Frames(1);
+        Assert.Equal("second", Scenes.ActiveName);
+        Assert.True(Time.SinceStart > before);
+    }
 }
