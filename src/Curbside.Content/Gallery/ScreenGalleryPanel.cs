@@ -35,7 +35,7 @@ public sealed class ScreenGalleryPanel : Component
     protected override void OnGui()
     {
         title ??= new GuiStyle(Gui.Skin.Label) { FontSize = 18, FontStyle = FontStyle.Bold, Alignment = TextAnchor.UpperCenter };
-        var panel = new Rect(Screen.Width - 340f, 20f, 320f, 300f);
+        var panel = new Rect(Screen.Width - 340f, 96f, 320f, 300f);
         Gui.Box(panel, string.Empty);
         Gui.Label(new Rect(panel.X, panel.Y + 8f, panel.Width, 28f), "Immediate-mode GUI", title);
         Gui.Label(new Rect(panel.X + 16f, panel.Y + 44f, 180f, 24f), string.Create(CultureInfo.InvariantCulture, $"Clicks: {Clicks}"));

@@ -49,7 +49,7 @@ public static class ScreenGalleryParts
         broken.Color = new Color(0.8f, 0.8f, 0.8f, 1f);
 
         // Nine anchors around one marked point.
-        var point = new Vector3(0.5f, 0.58f, 3f);
+        var point = new Vector3(0.8f, 0.2f, 3f);
         Picture("anchor point", marker, point, new Rect(-6f, -6f, 12f, 12f));
         foreach (var anchor in Enum.GetValues<TextAnchor>())
         {
