@@ -223,8 +223,11 @@ public sealed class Font : ISharedAsset
         return new System.Numerics.Vector2(layout.Width, layout.Height);
     }
 
-    /// <summary>A size of 0 or less means the font's own size.</summary>
-    public int Resolve(int size) => size > 0 ? size : Size;
+    /// <summary>The largest size in pixels per em that texts are laid out and rasterized at; larger sizes are drawn at this one.</summary>
+    public const int MaxSize = 512;
+
+    /// <summary>The size used for <paramref name="size"/>: 0 or less means the font's own size; at most <see cref="MaxSize"/>.</summary>
+    public int Resolve(int size) => Math.Min(MaxSize, size > 0 ? size : Size);
 
     private FontFace? Face(bool boldStyle) => boldStyle && bold is not null ? bold : regular;
 

@@ -12,11 +12,16 @@ namespace Curbside.Engine.Ui;
 /// </summary>
 public sealed class ScreenText : ScreenElement
 {
+    private string text = string.Empty;
     private TextLayout? layout;
     private LayoutKey layoutKey;
 
     /// <summary>The text shown; lines break at '\n'.</summary>
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
 
     /// <summary>The font; null uses <see cref="Ui.Font.Default"/>.</summary>
     public Font? Font { get; set; }
