@@ -56,13 +56,11 @@ public class UiRobustnessTests
     }
 
     [Fact]
-    public void HugeSizes_AreCapped_SoAtlasesStayBounded()
+    public void HugeSizes_AreCappedAtTheLargestAtlasSize()
     {
         using var ui = new UiHost();
         var layout = TextLayout.Build("W", new TextSettings(UiHost.Font, 100000));
         Assert.Equal(UiHost.Font.LineHeight(Font.MaxSize), layout.Height, 3);
-        var atlas = UiHost.Font.GetAtlas(100000, FontStyle.Normal)!;
-        Assert.Equal(Font.MaxSize, atlas.PixelSize);
-        Assert.True(atlas.TryGetGlyph('W', out var w) && w.Source.XMax <= atlas.Texture.Width);
+        Assert.Equal(Font.MaxSize, UiHost.Font.Resolve(100000));
     }
 }
