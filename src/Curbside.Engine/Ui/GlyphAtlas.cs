@@ -6,13 +6,16 @@ namespace Curbside.Engine.Ui;
 /// The glyphs of one font face at one pixel size and style, rasterized by the engine into an RGBA texture (white,
 /// with the glyph coverage as alpha). It is built on first use with ASCII, Latin-1, Latin Extended-A, Cyrillic
 /// (U+0400..U+045F) and common punctuation; any other character the face has is added when first asked for, which
-/// changes the texture's <see cref="Texture.Version"/>. Italic is slanted by the engine; bold without a bold face is
-/// thickened by one pixel. Thread-safe.
+/// changes the texture's <see cref="Texture.Version"/> (above <see cref="LargeSize"/> pixels only ASCII is built at
+/// first). Italic is slanted by the engine; bold without a bold face is thickened by one pixel. Thread-safe.
 /// </summary>
 public sealed class GlyphAtlas
 {
     /// <summary>Slant of the engine's italic: horizontal pixels per pixel above the baseline.</summary>
     public const float ItalicSlant = 0.2f;
+
+    /// <summary>Above this size in pixels the atlas is built with ASCII only at first.</summary>
+    public const int LargeSize = 64;
 
     private const int Padding = 1;
 
@@ -44,7 +47,8 @@ public sealed class GlyphAtlas
         width = size <= 12 ? 256 : size <= 24 ? 512 : size <= 56 ? 1024 : 2048;
         height = 64;
         pixels = new byte[width * height * 4];
-        foreach (var (first, last) in baseRanges)
+        // Large sizes start with ASCII only and take the rest as texts ask for it, to keep the picture small.
+        foreach (var (first, last) in size > LargeSize ? baseRanges[..1] : baseRanges)
         {
             for (var c = first; c <= last; c++)
             {
