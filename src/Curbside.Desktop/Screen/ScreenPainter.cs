@@ -1,19 +1,279 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Curbside.Engine.Rendering.Color;
+using EngineTexture = Curbside.Engine.Rendering.Texture;
+
 namespace Curbside.Desktop.Screen;
 
-/// <summary>Draws the screen texture and text elements by z, and the GUI commands of the frame, over the 3D view.</summary>
+/// <summary>
+/// Draws the screen texture and text elements by z, and the GUI commands of the frame, over the 3D view, with the
+/// engine's own text layout and glyph atlases. Pictures are uploaded on first use and again when their version
+/// changes. Main thread, between raylib's BeginDrawing and EndDrawing.
+/// </summary>
 internal sealed class ScreenPainter : IDisposable
 {
+    private const string BrightFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 boost;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = min(texture(texture0, fragTexCoord) * fragColor * colDiffuse * boost, vec4(1.0));
+        }
+        """;
+
+    private const string BrightVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private readonly Dictionary<EngineTexture, Upload> uploads = new(ReferenceEqualityComparer.Instance);
+    private Shader brightShader;
+    private int boostLocation = -1;
+    private bool brightShaderTried;
+    private bool disposed;
+
     /// <summary>Screen elements by z; called inside the frame, after the 3D scene.</summary>
     public void DrawElements()
     {
+        if (disposed || Host.Current is not { } host)
+        {
+            return;
+        }
+
+        var height = host.ScreenHeight;
+        foreach (var element in ScreenElement.InDrawOrder())
+        {
+            switch (element)
+            {
+                case ScreenTexture texture:
+                    DrawScreenTexture(texture, height);
+                    break;
+                case ScreenText text when text.Color.A > 0f && !string.IsNullOrEmpty(text.Text):
+                    var rect = text.GetScreenRect();
+                    DrawLayout(text.Layout, new Vector2(rect.X, height - rect.Y - rect.Height), text.Color, snap: true);
+                    break;
+            }
+        }
     }
 
     /// <summary>What the GUI pass recorded this frame; called after the pass, before the frame is shown.</summary>
     public void DrawGui()
     {
+        if (disposed || Host.Current is null)
+        {
+            return;
+        }
+
+        foreach (var command in Gui.CommandsInDrawOrder())
+        {
+            var transformed = !command.Matrix.IsIdentity;
+            if (transformed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                Rlgl.MultMatrixf(ScreenConversions.ToRlgl(command.Matrix));
+            }
+
+            if (command.Kind == GuiCommandKind.Text && command.Text is { } layout)
+            {
+                DrawLayout(layout, command.Rect.Position, command.Color, snap: !transformed);
+            }
+            else if (command.Texture is { } texture)
+            {
+                DrawGuiTexture(command, texture);
+            }
+
+            if (transformed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+            }
+        }
     }
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var upload in uploads.Values)
+        {
+            Raylib.UnloadTexture(upload.Gpu);
+        }
+
+        uploads.Clear();
+        if (brightShaderTried && Raylib.IsShaderValid(brightShader))
+        {
+            Raylib.UnloadShader(brightShader);
+        }
     }
+
+    private void DrawScreenTexture(ScreenTexture element, int screenHeight)
+    {
+        if (element.Texture is not { } texture || element.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var rect = element.GetScreenRect();
+        if (rect.Width == 0f || rect.Height == 0f)
+        {
+            return;
+        }
+
+        var gpu = Gpu(texture);
+        // A negative inset width or height mirrors the picture, as raylib does for a negative source size.
+        var source = new Rectangle(0f, 0f, rect.Width < 0f ? -texture.Width : texture.Width, rect.Height < 0f ? -texture.Height : texture.Height);
+        var dest = new Rectangle(rect.XMin, screenHeight - rect.YMax, MathF.Abs(rect.Width), MathF.Abs(rect.Height));
+        var tint = ScreenTexture.TintOf(element.Color);
+        var boost = Math.Max(1f, Math.Max(tint.R, Math.Max(tint.G, tint.B)));
+        if (boost > 1f && BrightShader() is { } shader)
+        {
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValue(shader, boostLocation, new Vector4(boost, boost, boost, 1f), ShaderUniformDataType.Vec4);
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ScreenConversions.ToRaylib(new EngineColor(tint.R / boost, tint.G / boost, tint.B / boost, tint.A)));
+            Raylib.EndShaderMode();
+            return;
+        }
+
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, ScreenConversions.ToRaylib(tint));
+    }
+
+    private void DrawGuiTexture(GuiCommand command, EngineTexture texture)
+    {
+        var gpu = Gpu(texture);
+        var s = command.Source;
+        var source = new Rectangle(s.X * texture.Width, s.Y * texture.Height, s.Width * texture.Width, s.Height * texture.Height);
+        var r = command.Rect;
+        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var tint = ScreenConversions.ToRaylib(command.Color);
+        var b = command.Border;
+        if (b.Horizontal > 0 || b.Vertical > 0)
+        {
+            var patch = new NPatchInfo { Source = source, Left = b.Left, Right = b.Right, Top = b.Top, Bottom = b.Bottom, Layout = NPatchLayout.NinePatch };
+            Raylib.DrawTextureNPatch(gpu, patch, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Draws a laid-out text with its box's upper-left at <paramref name="topLeft"/> (raylib pixels); unrotated text is snapped to whole pixels to stay crisp.</summary>
+    private void DrawLayout(TextLayout layout, Vector2 topLeft, EngineColor color, bool snap)
+    {
+        if (layout.Font.IsFallback)
+        {
+            DrawWithBuiltInFont(layout, topLeft, color);
+            return;
+        }
+
+        var tint = ScreenConversions.ToRaylib(color);
+        foreach (var glyph in layout.Glyphs)
+        {
+            var atlas = layout.Font.GetAtlas(glyph.Size, glyph.Style);
+            if (atlas is null || !atlas.TryGetGlyph(glyph.Codepoint, out var g) || g.Source.Width <= 0f)
+            {
+                continue;
+            }
+
+            var x = topLeft.X + glyph.X;
+            var y = topLeft.Y + glyph.Baseline;
+            if (snap)
+            {
+                x = MathF.Round(x);
+                y = MathF.Round(y);
+            }
+
+            var gpu = Gpu(atlas.Texture);
+            var source = new Rectangle(g.Source.X, g.Source.Y, g.Source.Width, g.Source.Height);
+            var dest = new Rectangle(x + g.OffsetX, y + g.OffsetY, g.Source.Width, g.Source.Height);
+            var glyphTint = glyph.Color is { } own ? ScreenConversions.ToRaylib(own.WithAlpha(own.A * color.A)) : tint;
+            Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, glyphTint);
+        }
+    }
+
+    private static void DrawWithBuiltInFont(TextLayout layout, Vector2 topLeft, EngineColor color)
+    {
+        var font = Raylib.GetFontDefault();
+        var tint = ScreenConversions.ToRaylib(color);
+        foreach (var line in layout.Lines)
+        {
+            if (line.Text.Length > 0)
+            {
+                Raylib.DrawTextEx(font, line.Text, new Vector2(topLeft.X + line.X, topLeft.Y + line.Top), line.Size, 1f, tint);
+            }
+        }
+    }
+
+    private Texture2D Gpu(EngineTexture texture)
+    {
+        if (uploads.TryGetValue(texture, out var upload))
+        {
+            if (upload.Version == texture.Version)
+            {
+                return upload.Gpu;
+            }
+
+            if (upload.Width == texture.Width && upload.Height == texture.Height)
+            {
+                Raylib.UpdateTexture(upload.Gpu, texture.Pixels);
+                uploads[texture] = upload with { Version = texture.Version };
+                return upload.Gpu;
+            }
+
+            Raylib.UnloadTexture(upload.Gpu);
+        }
+
+        var image = Raylib.GenImageColor(texture.Width, texture.Height, new Color(0, 0, 0, 0));
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UpdateTexture(gpu, texture.Pixels);
+        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        uploads[texture] = new Upload(gpu, texture.Version, texture.Width, texture.Height);
+        return gpu;
+    }
+
+    private Shader? BrightShader()
+    {
+        if (!brightShaderTried)
+        {
+            brightShaderTried = true;
+            brightShader = Raylib.LoadShaderFromMemory(BrightVertexShader, BrightFragmentShader);
+            if (Raylib.IsShaderValid(brightShader))
+            {
+                boostLocation = Raylib.GetShaderLocation(brightShader, "boost");
+            }
+            else
+            {
+                Log.Warning("The shader for screen textures brighter than their own colours did not compile; they are drawn at their own colours.");
+            }
+        }
+
+        return Raylib.IsShaderValid(brightShader) ? brightShader : null;
+    }
+
+    private readonly record struct Upload(Texture2D Gpu, int Version, int Width, int Height);
 }

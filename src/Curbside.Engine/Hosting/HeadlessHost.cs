@@ -9,6 +9,7 @@ public sealed class HeadlessHost : Host
     public HeadlessHost(HostOptions? options = null)
         : base(Deterministic(options ?? new HostOptions()))
     {
+        Audio = new Curbside.Engine.Audio.NullAudioBackend(this);
     }
 
     private static HostOptions Deterministic(HostOptions options) =>

@@ -39,6 +39,8 @@ public class Host : IDisposable
         ScreenHeight = options.ScreenHeight;
         qualityLevel = Math.Clamp(options.QualityLevel, 0, Quality.Highest);
         Assets.RegisterLoader(Rendering.Texture.Load, [".png", ".jpg", ".jpeg"]);
+        Assets.RegisterLoader(Ui.Font.Load, [".ttf"]);
+        Assets.RegisterLoader(Curbside.Engine.Audio.AudioClip.Load, [".wav"]);
         current = this;
         Log.FrameSource = () => Clock.FrameCount;
     }
@@ -170,6 +172,7 @@ public class Host : IDisposable
         Renderer?.BeginFrame();
         Renderer?.DrawScene();
         Renderer?.DrawScreen();
+        Ui.Gui.BeginPass(this);
         World.RunGui();
         Renderer?.EndFrame();
         Audio?.Update(unscaled);

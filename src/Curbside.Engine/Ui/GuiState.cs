@@ -1,0 +1,168 @@
+using System.Numerics;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.Ui;
+
+/// <summary>The GUI's state in the running host (a host service): settings of the pass, the pointer holder, the recorded commands.</summary>
+internal sealed class GuiState
+{
+    private static readonly Key[] allKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+
+    private readonly List<GuiCommand> commands = [];
+    private Dictionary<LayoutKey, TextLayout> layouts = [];
+    private Dictionary<LayoutKey, TextLayout> layoutsBefore = [];
+    private int nextControlId;
+    private int nextOrder;
+
+    public Color Color { get; set; } = Color.White;
+
+    public Color BackgroundColor { get; set; } = Color.White;
+
+    public Color ContentColor { get; set; } = Color.White;
+
+    public bool Enabled { get; set; } = true;
+
+    public int Depth { get; set; }
+
+    public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
+
+    public bool Changed { get; set; }
+
+    public int HotControl { get; set; }
+
+    public GuiSkin Skin { get; set; } = GuiSkin.CreateDefault();
+
+    public GuiEvent Event { get; private set; } = new(GuiEventType.Repaint, Vector2.Zero, Key.None, false);
+
+    public long PassFrame { get; private set; } = -1;
+
+    public IReadOnlyList<GuiCommand> Commands => commands;
+
+    /// <summary>Starts the frame's pass: settings back to their defaults, commands cleared, the event read from input.</summary>
+    public void BeginPass(Host host)
+    {
+        commands.Clear();
+        nextControlId = 0;
+        nextOrder = 0;
+        Color = Color.White;
+        BackgroundColor = Color.White;
+        ContentColor = Color.White;
+        Enabled = true;
+        Depth = 0;
+        Matrix = Matrix3x2.Identity;
+        Changed = false;
+        PassFrame = host.Clock.FrameCount;
+        (layoutsBefore, layouts) = (layouts, layoutsBefore);
+        layouts.Clear();
+        Event = ReadEvent(host.Input, host.ScreenHeight);
+
+        // A control keeps the pointer only while it is held; one that stopped drawing must not block the others.
+        if (!Event.PointerDown && Event.Type != GuiEventType.MouseUp)
+        {
+            HotControl = 0;
+        }
+    }
+
+    public int NextControlId() => ++nextControlId;
+
+    public void Record(GuiCommandKind kind, Rect rect, Color color, Texture? texture = null, Rect? source = null, GuiOffsets border = default, TextLayout? text = null)
+    {
+        commands.Add(new GuiCommand
+        {
+            Kind = kind,
+            Rect = rect,
+            Matrix = Matrix,
+            Depth = Depth,
+            Order = nextOrder++,
+            Color = Enabled ? color : color.WithAlpha(color.A * 0.5f),
+            Texture = texture,
+            Source = source ?? new Rect(0f, 0f, 1f, 1f),
+            Border = border,
+            Text = text,
+        });
+    }
+
+    /// <summary>A text laid out for a style, reused from the last pass when nothing changed.</summary>
+    public TextLayout Layout(string text, TextSettings settings)
+    {
+        var key = new LayoutKey(text, settings);
+        if (layouts.TryGetValue(key, out var layout))
+        {
+            return layout;
+        }
+
+        if (!layoutsBefore.TryGetValue(key, out layout))
+        {
+            layout = TextLayout.Build(text, settings);
+        }
+
+        layouts[key] = layout;
+        return layout;
+    }
+
+    private static GuiEvent ReadEvent(InputState input, int screenHeight)
+    {
+        Vector2 ToGui(Vector2 p) => new(p.X, screenHeight - p.Y);
+
+        var type = GuiEventType.Repaint;
+        var pointer = ToGui(input.PointerPosition);
+        bool down;
+        var touches = input.Touches;
+        if (touches.Count > 0)
+        {
+            var touch = touches[0];
+            pointer = ToGui(touch.Position);
+            type = touch.Phase switch
+            {
+                TouchPhase.Began => GuiEventType.MouseDown,
+                TouchPhase.Ended or TouchPhase.Canceled => GuiEventType.MouseUp,
+                TouchPhase.Moved => GuiEventType.MouseDrag,
+                _ => GuiEventType.Repaint,
+            };
+            down = touch.Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+        }
+        else
+        {
+            down = input.GetMouseButton(0);
+            if (input.GetMouseButtonDown(0))
+            {
+                type = GuiEventType.MouseDown;
+            }
+            else if (input.GetMouseButtonUp(0))
+            {
+                type = GuiEventType.MouseUp;
+            }
+        }
+
+        var key = Key.None;
+        if (type == GuiEventType.Repaint)
+        {
+            foreach (var k in allKeys)
+            {
+                if (input.GetKeyDown(k))
+                {
+                    type = GuiEventType.KeyDown;
+                    key = k;
+                    break;
+                }
+
+                if (input.GetKeyUp(k) && key == Key.None)
+                {
+                    type = GuiEventType.KeyUp;
+                    key = k;
+                }
+            }
+        }
+
+        if (type == GuiEventType.Repaint && input.PointerDelta != Vector2.Zero)
+        {
+            type = down ? GuiEventType.MouseDrag : GuiEventType.MouseMove;
+        }
+
+        return new GuiEvent(type, pointer, key, down);
+    }
+
+    private readonly record struct LayoutKey(string Text, TextSettings Settings);
+}
