@@ -50,7 +50,10 @@ public sealed class AudioMixer
             return;
         }
 
-        foreach (var source in Snapshot())
+        // Walk a copy kept between frames: a source may stop (and leave the list) while it advances.
+        advancing.Clear();
+        advancing.AddRange(sources);
+        foreach (var source in advancing)
         {
             source.Advance(seconds);
         }
@@ -119,6 +122,8 @@ public sealed class AudioMixer
             sources.Add(source);
         }
     }
+
+    private readonly List<AudioSource> advancing = [];
 
     private AudioSource[] Snapshot() => [.. sources];
 

@@ -10,13 +10,7 @@ namespace Curbside.Engine.Ui;
 /// </summary>
 public sealed class GuiEvent
 {
-    internal GuiEvent(GuiEventType type, Vector2 pointer, Key key, bool pointerDown)
-    {
-        Type = type;
-        ScreenMousePosition = pointer;
-        Key = key;
-        PointerDown = pointerDown;
-    }
+    internal GuiEvent(GuiEventType type, Vector2 pointer, Key key, bool pointerDown) => Set(type, pointer, key, pointerDown);
 
     public GuiEventType Type { get; private set; }
 
@@ -24,16 +18,16 @@ public sealed class GuiEvent
     public Vector2 MousePosition => Gui.ToLocal(ScreenMousePosition);
 
     /// <summary>The pointer in GUI pixels from the upper-left of the screen, untransformed.</summary>
-    public Vector2 ScreenMousePosition { get; }
+    public Vector2 ScreenMousePosition { get; private set; }
 
     /// <summary>The pointer button of a pointer event: always 0, the primary one.</summary>
     public int Button => 0;
 
     /// <summary>The key of a key event, else <see cref="Key.None"/>.</summary>
-    public Key Key { get; }
+    public Key Key { get; private set; }
 
     /// <summary>The primary pointer is held down this frame.</summary>
-    public bool PointerDown { get; }
+    public bool PointerDown { get; private set; }
 
     public bool IsPointerEvent => Type is GuiEventType.MouseDown or GuiEventType.MouseUp or GuiEventType.MouseDrag;
 
@@ -45,6 +39,15 @@ public sealed class GuiEvent
     {
         var hot = Gui.HotControl;
         return IsPointerEvent && hot != 0 && hot != controlId ? GuiEventType.Ignore : Type;
+    }
+
+    /// <summary>Refills the event for a new pass: one instance serves every frame, so the GUI allocates nothing per frame.</summary>
+    internal void Set(GuiEventType type, Vector2 pointer, Key key, bool pointerDown)
+    {
+        Type = type;
+        ScreenMousePosition = pointer;
+        Key = key;
+        PointerDown = pointerDown;
     }
 
     public override string ToString() => $"GuiEvent {Type} at {ScreenMousePosition}{(Key != Key.None ? $" key {Key}" : string.Empty)}";

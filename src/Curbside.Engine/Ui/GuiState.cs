@@ -34,7 +34,7 @@ internal sealed class GuiState
 
     public GuiSkin Skin { get; set; } = GuiSkin.CreateDefault();
 
-    public GuiEvent Event { get; private set; } = new(GuiEventType.Repaint, Vector2.Zero, Key.None, false);
+    public GuiEvent Event { get; } = new(GuiEventType.Repaint, Vector2.Zero, Key.None, false);
 
     public long PassFrame { get; private set; } = -1;
 
@@ -56,7 +56,7 @@ internal sealed class GuiState
         PassFrame = host.Clock.FrameCount;
         (layoutsBefore, layouts) = (layouts, layoutsBefore);
         layouts.Clear();
-        Event = ReadEvent(host.Input, host.ScreenHeight);
+        ReadEvent(Event, host.Input, host.ScreenHeight);
 
         // A control keeps the pointer only while it is held; one that stopped drawing must not block the others.
         if (!Event.PointerDown && Event.Type != GuiEventType.MouseUp)
@@ -102,7 +102,7 @@ internal sealed class GuiState
         return layout;
     }
 
-    private static GuiEvent ReadEvent(InputState input, int screenHeight)
+    private static void ReadEvent(GuiEvent into, InputState input, int screenHeight)
     {
         Vector2 ToGui(Vector2 p) => new(p.X, screenHeight - p.Y);
 
@@ -161,7 +161,7 @@ internal sealed class GuiState
             type = down ? GuiEventType.MouseDrag : GuiEventType.MouseMove;
         }
 
-        return new GuiEvent(type, pointer, key, down);
+        into.Set(type, pointer, key, down);
     }
 
     private readonly record struct LayoutKey(string Text, TextSettings Settings);
