@@ -207,7 +207,7 @@ public sealed partial class Vehicle
     private static float ApproachSteer(float current, float target, float dt, float steerTime, float releaseTime)
     {
         // Moving toward the centre (or across it) uses the release rate.
-        var towardCentre = MathF.Abs(target) < MathF.Abs(current) || MathF.Sign(target) != MathF.Sign(current);
+        var towardCentre = current != 0f && (MathF.Abs(target) < MathF.Abs(current) || MathF.Sign(target) != MathF.Sign(current));
         return Approach(current, target, dt, towardCentre ? releaseTime : steerTime, towardCentre ? releaseTime : steerTime);
     }
 
