@@ -26,7 +26,8 @@ public sealed class Contact
     /// <summary>The other side's rigid body, or null when it is static.</summary>
     public Rigidbody? OtherRigidbody => Other.AttachedRigidbody;
 
-    /// <summary>Velocity of this side relative to the other at the first contact point, in m/s.</summary>
+    /// <summary>Velocity of this side relative to the other at the first contact point, in m/s, as it was just before
+    /// the step (for a begin: the speed of the impact).</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
     /// <summary>The contact points of this step: world position, normal pointing away from the other collider, both colliders.</summary>

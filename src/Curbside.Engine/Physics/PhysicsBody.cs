@@ -71,6 +71,11 @@ internal sealed class PhysicsBody
     public Vector3 PendingTorque;
     public bool HasPendingForce;
 
+    // Velocities before the last Jitter step: the approach speed of a contact, which the solver has removed after it.
+    public Vector3 PreStepVelocity;
+    public Vector3 PreStepAngularVelocity;
+    public Vector3 PreStepPosition;
+
     public Vector3 CenterOfMass => Owner?.CenterOfMass ?? Vector3.Zero;
 
     /// <summary>The body pose (centre of mass) that the transform asks for.</summary>
@@ -182,6 +187,17 @@ internal sealed class PhysicsBody
     {
         var r = worldPoint - Jitter.Position.ToNumerics();
         return Jitter.Velocity.ToNumerics() + Vector3.Cross(Jitter.AngularVelocity.ToNumerics(), r);
+    }
+
+    /// <summary>The velocity of the material point at <paramref name="worldPoint"/> just before the last step.</summary>
+    public Vector3 PointVelocityBeforeStep(Vector3 worldPoint) =>
+        PreStepVelocity + Vector3.Cross(PreStepAngularVelocity, worldPoint - PreStepPosition);
+
+    public void RecordPreStep()
+    {
+        PreStepVelocity = Jitter.Velocity.ToNumerics();
+        PreStepAngularVelocity = Jitter.AngularVelocity.ToNumerics();
+        PreStepPosition = Jitter.Position.ToNumerics();
     }
 
     public void AddForce(Vector3 force, Vector3? worldPoint)

@@ -177,8 +177,9 @@ internal sealed partial class PhysicsWorld
         if (forA.Points.Count > 0)
         {
             var p = forA.Points[0].Point;
-            var va = a.State.Body?.PointVelocity(p) ?? Vector3.Zero;
-            var vb = b.State.Body?.PointVelocity(p) ?? Vector3.Zero;
+            // Velocities from before the step: the solver has already taken the approach speed out of the current ones.
+            var va = a.State.Body is { Owner: not null } or { MovedStatic: true } ? a.State.Body.PointVelocityBeforeStep(p) : Vector3.Zero;
+            var vb = b.State.Body is { Owner: not null } or { MovedStatic: true } ? b.State.Body.PointVelocityBeforeStep(p) : Vector3.Zero;
             forA.RelativeVelocity = va - vb;
             forB.RelativeVelocity = vb - va;
         }

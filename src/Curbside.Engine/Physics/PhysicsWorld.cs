@@ -97,6 +97,19 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             vehicles[i].StepVehicle(dt);
         }
 
+        foreach (var body in bodies)
+        {
+            body.RecordPreStep();
+        }
+
+        foreach (var body in staticBodies)
+        {
+            if (body.MovedStatic)
+            {
+                body.RecordPreStep();
+            }
+        }
+
         jitter.Step(dt, multiThread: false);
         AfterJitterStep();
         UpdateTriggers();
