@@ -35,7 +35,7 @@ internal sealed partial class PhysicsWorld
 
         if (!body.DetectCollisions)
         {
-            RemoveArbiters(body, onlyIgnored: false);
+            _ = RemoveArbiters(body, onlyIgnored: false);
         }
 
         if (body.IsDynamic)
@@ -331,10 +331,12 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private void RemoveIgnoredArbiters(PhysicsBody body) => RemoveArbiters(body, onlyIgnored: true);
+    private int RemoveIgnoredArbiters(PhysicsBody body) => RemoveArbiters(body, onlyIgnored: true);
 
-    private void RemoveArbiters(PhysicsBody body, bool onlyIgnored)
+    /// <summary>Drops Jitter's contacts of a body (those now ignored, or all); returns how many.</summary>
+    private int RemoveArbiters(PhysicsBody body, bool onlyIgnored)
     {
+        var removed = 0;
         arbiterScratch.Clear();
         foreach (var arbiter in body.Jitter.Contacts)
         {
@@ -349,10 +351,12 @@ internal sealed partial class PhysicsWorld
             if (!onlyIgnored || (c1 is not null && c2 is not null && !ShouldCollide(c1, c2)))
             {
                 jitter.Remove(arbiter);
+                removed++;
             }
         }
 
         arbiterScratch.Clear();
+        return removed;
     }
 
     private enum ContactEvent

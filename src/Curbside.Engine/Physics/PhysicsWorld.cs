@@ -155,6 +155,13 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             matrix[a] &= ~(1u << b);
             matrix[b] &= ~(1u << a);
             EndIgnoredPairs();
+            foreach (var body in bodies)
+            {
+                if (body.IsDynamic && RemoveIgnoredArbiters(body) > 0)
+                {
+                    body.Jitter.SetActivationState(true);
+                }
+            }
         }
     }
 
@@ -186,13 +193,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             if (component is Collider { State.Registered: true } collider)
             {
                 EndIgnoredPairs(collider);
-                if (collider.State.Body is { } body)
+                if (collider.State.Body is { } body && RemoveIgnoredArbiters(body) >= 0 && body.IsDynamic)
                 {
-                    RemoveIgnoredArbiters(body);
-                    if (body.IsDynamic)
-                    {
-                        body.Jitter.SetActivationState(true);
-                    }
+                    body.Jitter.SetActivationState(true);
                 }
             }
         }
