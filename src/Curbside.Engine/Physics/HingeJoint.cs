@@ -17,9 +17,28 @@ public sealed class HingeJoint : Joint
     private bool useLimits;
     private JointLimits limits;
 
-    public bool UseSpring { get; set; }
+    private bool useSpring;
+    private JointSpring spring;
 
-    public JointSpring Spring { get; set; }
+    public bool UseSpring
+    {
+        get => useSpring;
+        set
+        {
+            useSpring = value;
+            Wake();
+        }
+    }
+
+    public JointSpring Spring
+    {
+        get => spring;
+        set
+        {
+            spring = value;
+            Wake();
+        }
+    }
 
     public bool UseLimits
     {
@@ -53,19 +72,33 @@ public sealed class HingeJoint : Joint
             ? AngularLimit.FromDegree(Math.Clamp(MathF.Min(limits.Min, limits.Max), -180f, 180f), Math.Clamp(MathF.Max(limits.Min, limits.Max), -180f, 180f))
             : AngularLimit.Full;
         var hinge = new JitterHinge(world.Jitter, body1, body2, anchor.ToJitter(), axis.ToJitter(), limit, JointDrive.None);
+        // Stiffer than Jitter's defaults: a heavy gate neither sags on its hinge nor swings far past a limit.
+        hinge.HingeAngle.Softness = 1e-5f;
+        hinge.HingeAngle.LimitSoftness = 1e-5f;
+        hinge.HingeAngle.LimitBias = 0.3f;
         State.Handle = hinge;
         return [.. hinge.Constraints];
     }
 
     internal override void SubStep(float h)
     {
-        if (!UseSpring || State.Handle is not JitterHinge hinge || State.Own is not { } own || !own.IsDynamic)
+        if (!useSpring || State.Handle is not JitterHinge hinge || State.Own is not { } own || !own.IsDynamic)
         {
             return;
         }
 
-        var spring = Spring;
         var error = spring.TargetPosition * (MathF.PI / 180f) - hinge.HingeAngle.Angle.Radian;
+        if (!own.Jitter.IsActive)
+        {
+            // A sleeping door stays asleep only where its spring leaves it.
+            if (MathF.Abs(error) < 0.01f)
+            {
+                return;
+            }
+
+            own.Jitter.SetActivationState(true);
+        }
+
         var torque = spring.Spring * error - spring.Damper * RelativeAngularVelocity();
         if (torque == 0f)
         {
@@ -77,6 +110,14 @@ public sealed class HingeJoint : Joint
         if (State.Other?.Tag is PhysicsBody other)
         {
             other.ApplyAngularImpulse(axis * (-torque * h), wake: false);
+        }
+    }
+
+    private void Wake()
+    {
+        if (State.Own is { } own && own.IsDynamic && !own.Jitter.IsActive)
+        {
+            own.Jitter.SetActivationState(true);
         }
     }
 

@@ -71,6 +71,11 @@ internal sealed class PhysicsBody
     public Vector3 PendingTorque;
     public bool HasPendingForce;
 
+    // The forces of the running step, applied a share per substep like gravity.
+    public Vector3 StepForce;
+    public Vector3 StepTorque;
+    public bool HasStepForce;
+
     // Velocities before the last Jitter step: the approach speed of a contact, which the solver has removed after it.
     public Vector3 PreStepVelocity;
     public Vector3 PreStepAngularVelocity;

@@ -75,13 +75,7 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (body.Transform.Version != body.WrittenVersion)
-            {
-                // Someone set the transform: the body goes there, keeping its velocity.
-                body.SnapToTransform();
-                body.Jitter.SetActivationState(true);
-            }
-
+            ApplyTeleport(body);
             var linear = owner.Drag * dt / (1f + owner.Drag * dt);
             var angular = owner.AngularDrag * dt / (1f + owner.AngularDrag * dt);
             if (body.Jitter.Damping != (linear, angular))
@@ -89,20 +83,48 @@ internal sealed partial class PhysicsWorld
                 body.Jitter.Damping = (linear, angular);
             }
 
+            // Forces act over this step, a share per substep as gravity does, so that a force equal to the weight holds a body still.
+            body.StepForce = body.PendingForce;
+            body.StepTorque = body.PendingTorque;
+            body.HasStepForce = body.HasPendingForce;
             if (body.HasPendingForce)
             {
                 body.HasPendingForce = false;
-                if (body.PendingForce != Vector3.Zero)
-                {
-                    body.Jitter.ApplyImpulse((body.PendingForce * dt).ToJitter(), true);
-                }
-
-                if (body.PendingTorque != Vector3.Zero)
-                {
-                    body.ApplyAngularImpulse(body.PendingTorque * dt, wake: true);
-                }
-
                 body.PendingForce = body.PendingTorque = Vector3.Zero;
+                body.Jitter.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>A dynamic body whose transform someone set goes there, keeping its velocity.</summary>
+    private static void ApplyTeleport(PhysicsBody body)
+    {
+        if (body.IsDynamic && body.Transform.Version != body.WrittenVersion)
+        {
+            body.SnapToTransform();
+            body.Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Each substep: a share of the step's forces.</summary>
+    private void ApplyStepForces(float h)
+    {
+        foreach (var body in bodies)
+        {
+            if (!body.HasStepForce || !body.IsDynamic)
+            {
+                continue;
+            }
+
+            if (body.StepForce != Vector3.Zero)
+            {
+                var j = (body.StepForce * h).ToJitter();
+                body.Jitter.ApplyImpulse(j, false);
+            }
+
+            if (body.StepTorque != Vector3.Zero)
+            {
+                body.ApplyAngularImpulse(body.StepTorque * h, wake: false);
             }
         }
     }

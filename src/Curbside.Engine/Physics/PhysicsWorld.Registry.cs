@@ -207,6 +207,12 @@ internal sealed partial class PhysicsWorld
 
         if (pendingJoints.Count > 0)
         {
+            // A joint is made from the bodies' poses: bring moved bodies to their transforms first.
+            foreach (var body in bodies)
+            {
+                ApplyTeleport(body);
+            }
+
             for (var i = pendingJoints.Count - 1; i >= 0; i--)
             {
                 var joint = pendingJoints[i];

@@ -168,6 +168,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private void OnPreSubStep(TimeStep step)
     {
         var h = step.SubstepDt;
+        ApplyStepForces(h);
         for (var i = 0; i < vehicles.Count; i++)
         {
             vehicles[i].SubStep(h);
