@@ -14,6 +14,12 @@ public sealed partial class Vehicle
         }
 
         State.Body = Rigidbody?.State.Body;
+        if (State.Body is null && !warnedNoBody && Rigidbody is null)
+        {
+            warnedNoBody = true;
+            Log.Warning($"Vehicle on '{Name}' has no Rigidbody on its object; it cannot move.");
+        }
+
         var controller = ActiveInput;
         float throttle = 0f, brake = 0f, steer = 0f, handbrake = 0f, clutch = 0f;
         var startEngine = false;

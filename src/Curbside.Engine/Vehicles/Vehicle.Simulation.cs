@@ -60,8 +60,12 @@ public sealed partial class Vehicle
         var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
         var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
         var spinning = false;
-        for (var i = 0; i < 4; i++)
+        // The tyres are solved one after the other, each seeing the last one's impulse; alternating the order
+        // every substep keeps that from pulling the car to one side.
+        substepParity = !substepParity;
+        for (var k = 0; k < 4; k++)
         {
+            var i = substepParity ? k : 3 - k;
             var w = WheelAt(i);
             spinning |= Tyre(i, w, body, rotation, h, w.Driven ? perWheelTorque : 0f, w.Driven ? perWheelInertia : 0f);
         }

@@ -73,6 +73,8 @@ public sealed partial class Vehicle : Component
     private bool tractionTriggered;
     private bool antiLockTriggered;
     private bool stabilityTriggered;
+    private bool substepParity;
+    private bool warnedNoBody;
 
     /// <summary>The four wheels: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Wheel> Wheels => [FrontLeft, FrontRight, RearLeft, RearRight];

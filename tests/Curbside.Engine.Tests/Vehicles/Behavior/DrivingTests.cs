@@ -29,6 +29,8 @@ public class DrivingTests
         Assert.InRange(top - before, -0.5f, 1.5f);
         Assert.Equal(4, v.Vehicle.GroundedWheelCount);
         Assert.True(v.Vehicle.Drivetrain.Rpm <= v.Vehicle.Drivetrain.MaxRpm + 50f);
+        // Straight ahead with the wheel straight: no pull to either side over two kilometres.
+        Assert.True(MathF.Abs(v.Position.X) < 2f, $"drifted to x = {v.Position.X}");
     }
 
     [Fact]
