@@ -4,6 +4,13 @@ using Curbside.Bench;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 
+// "physics [steps]" measures the physics layer instead (see PhysicsBench).
+if (args.Length > 0 && args[0] == "physics")
+{
+    PhysicsBench.Run(args[1..]);
+    return;
+}
+
 // The engine's own frame cost: 1,000 objects whose components do nothing in OnUpdate and OnLateUpdate.
 var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100_000;
 const int objectCount = 1_000;

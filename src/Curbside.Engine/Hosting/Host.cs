@@ -314,6 +314,7 @@ public class Host : IDisposable
         }
 
         Clock.PhysicsAccumulator = Math.Max(0, Clock.PhysicsAccumulator);
+        Physics?.AfterSteps();
     }
 
     private void RunDelayedDestroys()

@@ -9,4 +9,7 @@ public interface IPhysicsSimulation
     /// <summary>One step of <paramref name="dt"/> seconds, after the components' <c>OnPhysicsStep</c>: the vehicle
     /// simulations, the world step, then the trigger and contact hooks.</summary>
     void Step(float dt);
+
+    /// <summary>Once per frame after the steps (also when none ran): bodies write their (interpolated) poses to their transforms.</summary>
+    void AfterSteps();
 }

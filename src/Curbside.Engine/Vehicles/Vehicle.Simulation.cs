@@ -1,0 +1,362 @@
+using System.Numerics;
+using Curbside.Engine.Physics;
+using Jitter2.LinearMath;
+
+namespace Curbside.Engine.Vehicles;
+
+public sealed partial class Vehicle
+{
+    /// <summary>Speeds below this are floored in the tyre's slip denominators, so that slip stays finite near standstill.</summary>
+    private const float SlipSpeedFloor = 1.5f;
+
+    /// <summary>Share of an anchor's position error corrected per substep.</summary>
+    private const float AnchorStiffness = 0.2f;
+
+    /// <summary>An anchor further than this from the contact is let go (the wheel slides) and set again.</summary>
+    private const float AnchorSlack = 0.05f;
+
+    /// <summary>
+    /// One substep of <paramref name="h"/> seconds inside the physics world's step: wheel rays, suspension with
+    /// anti-roll, the drivetrain, and the tyre forces, each applied to the chassis (and to a dynamic ground body) as
+    /// an impulse at once, so that the next wheel sees the result.
+    /// </summary>
+    internal void SubStep(float h)
+    {
+        if (State.Body is not { IsDynamic: true } body || !body.Jitter.IsActive || State.Ground is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var world = body.World;
+        var jb = body.Jitter;
+        var rotation = jb.Orientation.ToNumerics();
+        var origin = jb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+
+        for (var i = 0; i < 4; i++)
+        {
+            Measure(i, WheelAt(i), body, world, origin, rotation, up);
+        }
+
+        AntiRoll(FrontLeft, FrontRight, FrontAntiRoll);
+        AntiRoll(RearLeft, RearRight, RearAntiRoll);
+        for (var i = 0; i < 4; i++)
+        {
+            var w = WheelAt(i);
+            if (w.IsGrounded && w.Load > 0f)
+            {
+                Push(body, State.Ground[i], up * (w.Load * h), w.ContactPoint);
+            }
+        }
+
+        var drivenCount = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            drivenCount += WheelAt(i).Driven ? 1 : 0;
+        }
+
+        var throttle = appliedThrottle * tractionFactor * stabilityFactor;
+        var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, appliedClutch);
+        var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
+        var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
+        var spinning = false;
+        // The tyres are solved one after the other, each seeing the last one's impulse; alternating the order
+        // every substep keeps that from pulling the car to one side.
+        substepParity = !substepParity;
+        for (var k = 0; k < 4; k++)
+        {
+            var i = substepParity ? k : 3 - k;
+            var w = WheelAt(i);
+            spinning |= Tyre(i, w, body, rotation, h, w.Driven ? perWheelTorque : 0f, w.Driven ? perWheelInertia : 0f);
+        }
+
+        UpdateAssists(h, spinning);
+
+        var v = jb.Velocity.ToNumerics();
+        var dragImpulse = -AirDrag * v.Length() * h * v;
+        if (dragImpulse != Vector3.Zero)
+        {
+            var j = dragImpulse.ToJitter();
+            jb.ApplyImpulse(j, false);
+        }
+    }
+
+    private void Measure(int index, Wheel w, PhysicsBody body, PhysicsWorld world, Vector3 origin, Quaternion rotation, Vector3 up)
+    {
+        var mount = origin + Vector3.Transform(w.Position, rotation);
+        var length = w.SuspensionTravel + w.Radius;
+        if (!world.Raycast(mount, -up, length, WheelRayMask, body, out var hit))
+        {
+            w.IsGrounded = false;
+            w.Compression = 0f;
+            w.Load = 0f;
+            w.GroundCollider = null;
+            w.Anchored = false;
+            State.Ground![index] = null;
+            return;
+        }
+
+        var ground = hit.Collider.State.Body;
+        var x = MathF.Max(0f, length - hit.Distance);
+        var compression = MathF.Min(x, w.SuspensionTravel);
+        var relative = body.PointVelocity(hit.Point) - (ground?.PointVelocity(hit.Point) ?? Vector3.Zero);
+        var compressionSpeed = -Vector3.Dot(relative, up);
+        var force = w.SpringRate * compression + w.DamperRate * compressionSpeed;
+        if (x > w.SuspensionTravel)
+        {
+            // Bump stop: the suspension is at the end of its travel.
+            force += 10f * w.SpringRate * (x - w.SuspensionTravel);
+        }
+
+        w.IsGrounded = true;
+        w.Compression = compression;
+        w.SpringForce = MathF.Max(0f, force);
+        w.Load = w.SpringForce;
+        w.ContactPoint = hit.Point;
+        w.ContactNormal = hit.Normal;
+        w.GroundCollider = hit.Collider;
+        w.HitDistance = hit.Distance;
+        State.Ground![index] = ground;
+    }
+
+    private static void AntiRoll(Wheel left, Wheel right, float rate)
+    {
+        if (!left.IsGrounded || !right.IsGrounded || rate <= 0f)
+        {
+            return;
+        }
+
+        var transfer = rate * (left.Compression - right.Compression);
+        left.Load = MathF.Max(0f, left.Load + transfer);
+        right.Load = MathF.Max(0f, right.Load - transfer);
+    }
+
+    /// <summary>The tyre of one wheel for one substep; true when a driven wheel spins (for traction control).</summary>
+    private bool Tyre(int index, Wheel w, PhysicsBody body, Quaternion rotation, float h, float driveTorque, float reflectedInertia)
+    {
+        var inertia = MathF.Max(w.Inertia + reflectedInertia, 1e-3f);
+        var brakeTorque = appliedBrake * w.BrakeTorque;
+        if (AntiLock && appliedBrake > 0f && w.LastSlipRatio < -0.2f && MathF.Abs(w.SlipSpeed) > 2f)
+        {
+            brakeTorque *= 0.3f;
+            antiLockTriggered = true;
+        }
+
+        brakeTorque += appliedHandbrake * w.HandbrakeTorque;
+        var steer = w.SteerAngle * (MathF.PI / 180f);
+        var wheelForward = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), rotation);
+
+        if (!w.IsGrounded)
+        {
+            // In the air the wheel spins up under drive and is stopped by the brakes.
+            var free = w.SpinVelocity + h * driveTorque / inertia;
+            w.SpinVelocity = BrakeSpin(free, h * brakeTorque / inertia);
+            w.SlipSpeed = -w.TyreSpeed;
+            w.LateralSlipSpeed = 0f;
+            w.LastSlipRatio = 0f;
+            w.SpinAngle = WrapDegrees(w.SpinAngle + w.SpinVelocity * h * (180f / MathF.PI));
+            return false;
+        }
+
+        var n = w.ContactNormal;
+        var p = w.ContactPoint;
+        var f = Flatten(wheelForward, n);
+        if (f.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        f = Vector3.Normalize(f);
+        var s = Vector3.Cross(n, f);
+        var ground = State.Ground![index];
+        var relative = body.PointVelocity(p) - (ground?.PointVelocity(p) ?? Vector3.Zero);
+        var vLong = Vector3.Dot(relative, f);
+        var vLat = Vector3.Dot(relative, s);
+        var radius = w.Radius;
+        var load = w.Load;
+        var maxForce = w.Grip * w.PeakFactor * load;
+        var denominator = MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
+        var peakSlip = MathF.Max(w.PeakSlipRatio, 1e-3f);
+        var peakAngle = MathF.Max(w.PeakSlipAngle, 0.1f) * (MathF.PI / 180f);
+        var stiffness = maxForce / peakSlip;
+        brakeTorque += w.RollingResistance * load * radius;
+
+        // Wheel spin, implicit in the (linear) tyre force so that a stiff tyre stays stable; explicit with the real
+        // force when the tyre saturates.
+        var omega = w.SpinVelocity;
+        var freeSpin = (inertia * omega / h + driveTorque + stiffness * radius * vLong / denominator) / (inertia / h + stiffness * radius * radius / denominator);
+        var (fx, _, saturated) = TyreForce(freeSpin, vLong, vLat, radius, denominator, peakSlip, peakAngle, maxForce);
+        if (saturated)
+        {
+            freeSpin = omega + h * (driveTorque - fx * radius) / inertia;
+        }
+
+        omega = BrakeSpin(freeSpin, h * brakeTorque / inertia);
+        float fy;
+        (fx, fy, _) = TyreForce(omega, vLong, vLat, radius, denominator, peakSlip, peakAngle, maxForce);
+        var slipRatio = (omega * radius - vLong) / denominator;
+
+        var impulseLong = fx * h;
+        var impulseLat = fy * h;
+
+        // Parking: at walking pace blend into impulses that stop the sliding exactly; while braking or stopped, hold an anchor.
+        var plane = Flatten(relative, n);
+        var planeSpeed = plane.Length();
+        var handbraked = appliedHandbrake > 0.05f && w.HandbrakeTorque > 0f;
+        var holding = appliedBrake > 0.05f || handbraked || appliedThrottle < 0.01f;
+        if (!holding)
+        {
+            w.Anchored = false;
+        }
+        else if (!w.Anchored && planeSpeed < 0.1f)
+        {
+            SetAnchor(index, w, ground, p);
+        }
+
+        var blend = Math.Clamp(1f - planeSpeed / MathF.Max(ParkingSpeed, 1e-3f), 0f, 1f);
+        if (blend > 0f)
+        {
+            var kLong = InverseMassAlong(body, p, f);
+            var kLat = InverseMassAlong(body, p, s);
+            var exactLat = -vLat / kLat;
+            var exactLong = holding ? -vLong / kLong : impulseLong;
+            if (w.Anchored)
+            {
+                var error = Flatten(p - AnchorWorld(index, w), n);
+                if (error.Length() > AnchorSlack)
+                {
+                    SetAnchor(index, w, ground, p);
+                    error = Vector3.Zero;
+                }
+
+                exactLat -= AnchorStiffness * Vector3.Dot(error, s) / h / kLat;
+                if (holding)
+                {
+                    exactLong -= AnchorStiffness * Vector3.Dot(error, f) / h / kLong;
+                }
+            }
+
+            impulseLong += (exactLong - impulseLong) * blend;
+            impulseLat += (exactLat - impulseLat) * blend;
+            var limit = maxForce * h;
+            var total = MathF.Sqrt(impulseLong * impulseLong + impulseLat * impulseLat);
+            if (total > limit && total > 0f)
+            {
+                impulseLong *= limit / total;
+                impulseLat *= limit / total;
+            }
+
+            if (holding && w.Anchored)
+            {
+                // A held wheel rolls with the ground (or stands with the brake on).
+                omega = appliedBrake > 0.05f || handbraked ? 0f : vLong / radius;
+                slipRatio = 0f;
+            }
+        }
+
+        w.SpinVelocity = omega;
+        w.LastSlipRatio = slipRatio;
+        w.SlipSpeed = vLong - omega * radius;
+        w.LateralSlipSpeed = vLat;
+        w.SpinAngle = WrapDegrees(w.SpinAngle + omega * h * (180f / MathF.PI));
+        var impulse = f * impulseLong + s * impulseLat;
+        if (impulse != Vector3.Zero)
+        {
+            Push(body, ground, impulse, p);
+        }
+
+        if (StabilityControl && !w.Driven && w.HandbrakeTorque > 0f && MathF.Abs(vLong) > 5f && MathF.Abs(MathF.Atan2(vLat, MathF.Abs(vLong))) > 0.2f)
+        {
+            stabilityTriggered = true;
+        }
+
+        return w.Driven && slipRatio > 0.25f && appliedThrottle > 0f;
+    }
+
+    private void UpdateAssists(float h, bool spinning)
+    {
+        if (TractionControl && spinning)
+        {
+            tractionFactor = MathF.Max(0.2f, tractionFactor - 5f * h);
+            tractionTriggered = true;
+        }
+        else
+        {
+            tractionFactor = MathF.Min(1f, tractionFactor + 2f * h);
+        }
+
+        stabilityFactor = stabilityTriggered ? MathF.Max(0.3f, stabilityFactor - 5f * h) : MathF.Min(1f, stabilityFactor + 2f * h);
+    }
+
+    /// <summary>Combined slip: a saturating curve of the slip ratio and angle inside the friction circle.</summary>
+    private static (float Fx, float Fy, bool Saturated) TyreForce(float omega, float vLong, float vLat, float radius, float denominator, float peakSlip, float peakAngle, float maxForce)
+    {
+        var sx = (omega * radius - vLong) / denominator / peakSlip;
+        var sy = MathF.Atan(vLat / denominator) / peakAngle;
+        var s = MathF.Sqrt(sx * sx + sy * sy);
+        if (s < 1e-9f || maxForce <= 0f)
+        {
+            return (0f, 0f, false);
+        }
+
+        var shape = s / MathF.Sqrt(1f + s * s);
+        var magnitude = maxForce * shape;
+        // "Saturated": the real force has fallen noticeably below the linear one the implicit spin update assumed.
+        return (magnitude * sx / s, -magnitude * sy / s, shape < 0.95f * s);
+    }
+
+    private static float BrakeSpin(float omega, float brakeStep)
+    {
+        // A brake slows the spin toward zero and never turns it round.
+        if (MathF.Abs(omega) <= brakeStep)
+        {
+            return 0f;
+        }
+
+        return omega - MathF.Sign(omega) * brakeStep;
+    }
+
+    /// <summary>The inverse of the chassis's effective mass at <paramref name="point"/> along <paramref name="direction"/>.</summary>
+    private static float InverseMassAlong(PhysicsBody body, Vector3 point, Vector3 direction)
+    {
+        ref var data = ref body.Jitter.Data;
+        var r = point - body.Jitter.Position.ToNumerics();
+        var rxd = Vector3.Cross(r, direction);
+        var turned = JVector.Transform(rxd.ToJitter(), data.InverseInertiaWorld).ToNumerics();
+        return 1f / body.Jitter.Mass + Vector3.Dot(rxd, turned);
+    }
+
+    private static void Push(PhysicsBody body, PhysicsBody? ground, Vector3 impulse, Vector3 point)
+    {
+        var j = impulse.ToJitter();
+        var at = point.ToJitter();
+        body.Jitter.ApplyImpulse(j, at, false);
+        if (ground is { IsDynamic: true })
+        {
+            var back = (-impulse).ToJitter();
+            ground.Jitter.ApplyImpulse(back, at, true);
+        }
+    }
+
+    private void SetAnchor(int index, Wheel w, PhysicsBody? ground, Vector3 point)
+    {
+        w.Anchored = true;
+        State.AnchorBody![index] = ground is { IsDynamic: true } or { IsFollower: true } ? ground : null;
+        if (State.AnchorBody[index] is { } moving)
+        {
+            var inverse = Quaternion.Inverse(moving.Jitter.Orientation.ToNumerics());
+            w.AnchorLocal = Vector3.Transform(point - moving.Jitter.Position.ToNumerics(), inverse);
+        }
+        else
+        {
+            w.AnchorLocal = point;
+        }
+    }
+
+    private Vector3 AnchorWorld(int index, Wheel w) =>
+        State.AnchorBody![index] is { } moving
+            ? moving.Jitter.Position.ToNumerics() + Vector3.Transform(w.AnchorLocal, moving.Jitter.Orientation.ToNumerics())
+            : w.AnchorLocal;
+
+    private static float WrapDegrees(float degrees) => degrees % 360f;
+}

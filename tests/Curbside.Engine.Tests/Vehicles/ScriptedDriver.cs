@@ -1,0 +1,52 @@
+using Curbside.Engine.Vehicles;
+
+namespace Curbside.Engine.Tests.Vehicles;
+
+/// <summary>An input controller whose outputs a test sets. With <see cref="AutoGear"/> it leaves neutral for first gear
+/// while the throttle is held and engages reverse while <see cref="Reverse"/> is set, one gear per frame.</summary>
+public sealed class ScriptedDriver : VehicleInputController
+{
+    public float Throttle;
+    public float Brake;
+    public float Steer;
+    public float Handbrake;
+    public float Clutch;
+    public bool StartEngine;
+    public bool AutoGear = true;
+    public bool Reverse;
+
+    /// <summary>When set, the target gear handed to the vehicle; cleared after one frame.</summary>
+    public int? TargetGear;
+
+    public VehicleInputSource Kind = VehicleInputSource.Axis;
+
+    public int Polls { get; private set; }
+
+    public override VehicleInputSource Source => Kind;
+
+    protected internal override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    {
+        Polls++;
+        throttle = Throttle;
+        brake = Brake;
+        steer = Steer;
+        handbrake = Handbrake;
+        clutch = Clutch;
+        startEngine = StartEngine;
+        var gear = Drivetrain!.Gear;
+        targetGear = gear;
+        if (TargetGear is { } wanted)
+        {
+            targetGear = wanted;
+            TargetGear = null;
+        }
+        else if (AutoGear && Reverse && gear != Drivetrain.ReverseGear)
+        {
+            targetGear = gear - 1;
+        }
+        else if (AutoGear && !Reverse && Throttle > 0f && gear < Drivetrain.FirstGear)
+        {
+            targetGear = gear + 1;
+        }
+    }
+}
