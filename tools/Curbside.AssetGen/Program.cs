@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Curbside.AssetGen;
+
+/// <summary>
+/// Writes the game's pictures and sounds under the assets folder:
+/// <c>dotnet run --project tools/Curbside.AssetGen -- [--out assets] [--only PREFIX] [--list] [--sheet FILE]</c>.
+/// </summary>
+internal static class Program
+{
+    private const string Usage = """
+        Curbside asset generator: draws the game's textures and synthesizes its sounds.
+
+        usage: Curbside.AssetGen [--out DIR] [--only PREFIX] [--list] [--sheet FILE]
+          --out DIR       folder to write into (default: assets)
+          --only PREFIX   write only the assets whose path starts with PREFIX (for example UI/Hud/)
+          --list          print the manifest (path, size, what it shows) and write nothing
+          --sheet FILE    also draw a contact sheet of the selected pictures into FILE (a PNG, for looking at them)
+        """;
+
+    public static int Main(string[] args)
+    {
+        var outDir = "assets";
+        string? only = null;
+        string? sheet = null;
+        var list = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    outDir = args[++i];
+                    break;
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i];
+                    break;
+                case "--sheet" when i + 1 < args.Length:
+                    sheet = args[++i];
+                    break;
+                case "--list":
+                    list = true;
+                    break;
+                case "-h" or "--help":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete option '{args[i]}'.");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        var entries = AssetManifest.Build().Where(e => only is null || e.Path.StartsWith(only, StringComparison.Ordinal)).ToList();
+        if (list)
+        {
+            foreach (var e in entries)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{e.FileName}\t{e.SizeNote}\t{e.Shows}"));
+            }
+
+            return 0;
+        }
+
+        var written = Generator.Write(entries, outDir);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {written.Count} files, {written.Sum(w => w.Bytes) / 1048576.0:0.0} MB, into {Path.GetFullPath(outDir)}."));
+        if (sheet is not null)
+        {
+            ContactSheet.Write(entries.OfType<Manifest.TextureEntry>().ToList(), sheet);
+            Console.WriteLine($"Contact sheet: {Path.GetFullPath(sheet)}");
+        }
+
+        return 0;
+    }
+}
