@@ -1,5 +1,6 @@
 using Curbside.AssetGen.Manifest;
 using Curbside.AssetGen.Pictures;
+using Curbside.AssetGen.Sounds;
 
 namespace Curbside.AssetGen;
 
@@ -22,6 +23,9 @@ internal static class AssetManifest
         ZoneArt.Add(b);
         SurfaceArt.Add(b);
         CarArt.Add(b);
+        CarSounds.Add(b);
+        GameSounds.Add(b);
+        MusicLoops.Add(b);
         return b.Entries;
     }
 }

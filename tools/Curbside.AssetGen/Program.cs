@@ -63,6 +63,23 @@ internal static class Program
 
         var written = Generator.Write(entries, outDir);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {written.Count} files, {written.Sum(w => w.Bytes) / 1048576.0:0.0} MB, into {Path.GetFullPath(outDir)}."));
+        if (only is null)
+        {
+            // Other writers keep files in the assets folder too (fonts, mission layouts), so nothing is deleted here;
+            // pictures and sounds that no entry writes any more are only named.
+            var known = entries.Select(e => e.FileName).ToHashSet(StringComparer.Ordinal);
+            var stale = Directory.EnumerateFiles(outDir, "*.*", SearchOption.AllDirectories)
+                .Where(f => f.EndsWith(".png", StringComparison.Ordinal) || f.EndsWith(".wav", StringComparison.Ordinal))
+                .Select(f => Path.GetRelativePath(outDir, f).Replace(Path.DirectorySeparatorChar, '/'))
+                .Where(f => !known.Contains(f))
+                .Order(StringComparer.Ordinal)
+                .ToList();
+            foreach (var f in stale)
+            {
+                Console.WriteLine($"Not in the manifest (left in place, delete it if it is ours): {f}");
+            }
+        }
+
         if (sheet is not null)
         {
             ContactSheet.Write(entries.OfType<Manifest.TextureEntry>().ToList(), sheet);

@@ -14,8 +14,8 @@ internal static class InstrumentArt
     public static void Add(ManifestBuilder b)
     {
         const string dash = "Dashboard";
-        b.Ui("UI/Dash/Tacho", dash, 160, 160, "tachometer dial: 0 to 8 (x1000 rpm) over 270 degrees from lower left, red band from 6.5", (c, _) => Dial(c, 8, 1, 6.5f));
-        b.Ui("UI/Dash/Speedo", dash, 160, 160, "speedometer dial: 0 to 200 km/h over 270 degrees from lower left", (c, _) => Dial(c, 10, 20, 99f));
+        b.Ui("UI/Dash/Tacho", dash, 160, 160, "tachometer dial: 0 to 8 (x1000 rpm) over 270 degrees from lower left, red band from 6.5", (c, _) => Dial(c, 8, 1, 1, 6.5f));
+        b.Ui("UI/Dash/Speedo", dash, 160, 160, "speedometer dial: 0 to 200 km/h over 270 degrees from lower left, numbers every 40", (c, _) => Dial(c, 10, 20, 2, 99f));
         b.Ui("UI/Dash/TachoNeedle", dash, 160, 160, "tachometer needle, pointing up (0 degrees); base angle for 0 rpm is -135", (c, _) => Needle(c, Palette.Vermillion));
         b.Ui("UI/Dash/SpeedoNeedle", dash, 160, 160, "speedometer needle, pointing up (0 degrees); base angle for 0 km/h is -135", (c, _) => Needle(c, Palette.Orange));
         b.Ui("UI/Dash/BarThrottle", dash, 10, 100, "throttle bar: green gradient", (c, _) => Bar(c, Palette.Green));
@@ -42,7 +42,7 @@ internal static class InstrumentArt
         b.Picture("UI/Global/fallback", "Fallback", 128, 128, "missing texture: magenta and black checks with a white question mark on a dark disc", Fallback, opaque: true);
     }
 
-    private static void Dial(Canvas c, int steps, int labelStep, float redFrom)
+    private static void Dial(Canvas c, int steps, int labelStep, int labelEvery, float redFrom)
     {
         var centre = c.Centre;
         var r = (c.W / 2f) - 6f;
@@ -61,10 +61,10 @@ internal static class InstrumentArt
             var a = -135f + (270f * i / (steps * 2));
             var major = i % 2 == 0;
             c.Fill(new SegmentShape(Geometry.OnCircle(centre, r * (major ? 0.74f : 0.8f), a), Geometry.OnCircle(centre, r * 0.9f, a), major ? 1.6f : 0.9f), Palette.White);
-            if (major)
+            if (major && (i / 2) % labelEvery == 0)
             {
                 var label = (i / 2 * labelStep).ToString(CultureInfo.InvariantCulture);
-                c.Fill(TextFont.Bold.Text(label, Geometry.OnCircle(centre, r * 0.58f, a), labelStep >= 20 ? 8f : 11f), Palette.White);
+                c.Fill(TextFont.Bold.Text(label, Geometry.OnCircle(centre, r * 0.56f, a), 10f), Palette.White);
             }
         }
     }

@@ -73,7 +73,7 @@ internal sealed unsafe class TextFont
         {
             // Capital height of DejaVu is about 0.73 of the ascent.
             var scale = size / (ascent * 0.73f);
-            var contours = new List<List<Vector2>>();
+            var glyphs = new List<List<List<Vector2>>>();
             var penX = 0f;
             var previous = -1;
             foreach (var rune in text.EnumerateRunes())
@@ -84,7 +84,13 @@ internal sealed unsafe class TextFont
                     penX += StbTrueType.stbtt_GetCodepointKernAdvance(info, previous, cp) * scale;
                 }
 
+                var contours = new List<List<Vector2>>();
                 AddGlyph(cp, penX, scale, contours);
+                if (contours.Count > 0)
+                {
+                    glyphs.Add(contours);
+                }
+
                 int advance, bearing;
                 StbTrueType.stbtt_GetCodepointHMetrics(info, cp, &advance, &bearing);
                 penX += (advance * scale) + spacing;
@@ -93,15 +99,22 @@ internal sealed unsafe class TextFont
 
             var width = penX - spacing;
             var offset = new Vector2(centre.X - (width / 2f), centre.Y + (size / 2f));
-            foreach (var contour in contours)
+            // One path per glyph: a point far from a glyph's box skips that glyph's edges entirely.
+            var shapes = new List<Shape>();
+            foreach (var contours in glyphs)
             {
-                for (var i = 0; i < contour.Count; i++)
+                foreach (var contour in contours)
                 {
-                    contour[i] += offset;
+                    for (var i = 0; i < contour.Count; i++)
+                    {
+                        contour[i] += offset;
+                    }
                 }
+
+                shapes.Add(new PathShape(contours));
             }
 
-            return new PathShape(contours);
+            return shapes.Count == 0 ? new CircleShape(centre, 0f) : new UnionShape(shapes);
         }
     }
 
