@@ -4,17 +4,18 @@ namespace Curbside.AssetGen;
 
 /// <summary>
 /// Writes the game's pictures and sounds under the assets folder:
-/// <c>dotnet run --project tools/Curbside.AssetGen -- [--out assets] [--only PREFIX] [--list] [--sheet FILE]</c>.
+/// <c>dotnet run --project tools/Curbside.AssetGen -- [--out assets] [--only PREFIX] [--list | --list-md] [--sheet FILE]</c>.
 /// </summary>
 internal static class Program
 {
     private const string Usage = """
         Curbside asset generator: draws the game's textures and synthesizes its sounds.
 
-        usage: Curbside.AssetGen [--out DIR] [--only PREFIX] [--list] [--sheet FILE]
+        usage: Curbside.AssetGen [--out DIR] [--only PREFIX] [--list | --list-md] [--sheet FILE]
           --out DIR       folder to write into (default: assets)
           --only PREFIX   write only the assets whose path starts with PREFIX (for example UI/Hud/)
-          --list          print the manifest (path, size, what it shows) and write nothing
+          --list          print the manifest (file, size, what it shows) and write nothing
+          --list-md       print the manifest as the Markdown tables of docs/assets.md and write nothing
           --sheet FILE    also draw a contact sheet of the selected pictures into FILE (a PNG, for looking at them)
         """;
 
@@ -24,6 +25,7 @@ internal static class Program
         string? only = null;
         string? sheet = null;
         var list = false;
+        var markdown = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +42,9 @@ internal static class Program
                 case "--list":
                     list = true;
                     break;
+                case "--list-md":
+                    markdown = true;
+                    break;
                 case "-h" or "--help":
                     Console.WriteLine(Usage);
                     return 0;
@@ -51,6 +56,12 @@ internal static class Program
         }
 
         var entries = AssetManifest.Build().Where(e => only is null || e.Path.StartsWith(only, StringComparison.Ordinal)).ToList();
+        if (markdown)
+        {
+            Console.Write(AssetList.Markdown(entries));
+            return 0;
+        }
+
         if (list)
         {
             foreach (var e in entries)

@@ -154,9 +154,9 @@ internal static class MenuArt
         }
 
         c.Fill(new RoundBoxShape(new Vector2(c.W / 2f, c.H * 0.76f), new Vector2(c.W * 0.45f, 3f), 2f), Palette.LineYellow.WithAlpha(0.8f));
-        foreach (var (x, color) in new[] { (176f, Palette.Accent("Compact")), (404f, Palette.Accent("Villain")), (708f, Palette.Accent("Mountain")) })
+        foreach (var (x, color) in new[] { (138f, Palette.Accent("Compact")), (442f, Palette.Accent("Villain")), (746f, Palette.Accent("Mountain")) })
         {
-            var car = Icons.CarTop(new Vector2(x, c.H * 0.6f), 84f);
+            var car = Icons.CarTop(new Vector2(x, c.H * 0.6f), 96f);
             Style.Icon(c, car, Style.Glossy(car, color), 2f);
         }
 

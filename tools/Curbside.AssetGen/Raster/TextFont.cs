@@ -23,7 +23,6 @@ internal sealed unsafe class TextFont
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly Lock useLock = new();
     private readonly int ascent;
-    private readonly int descent;
 
     private TextFont(byte[] file)
     {
@@ -38,7 +37,6 @@ internal sealed unsafe class TextFont
         int a, d, gap;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &gap);
         ascent = a;
-        descent = d;
     }
 
     /// <summary>DejaVu Sans Bold (package fonts-dejavu-core).</summary>
