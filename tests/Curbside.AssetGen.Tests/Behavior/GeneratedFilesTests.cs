@@ -50,6 +50,24 @@ public sealed class GeneratedFilesTests(GeneratedAssets run) : IClassFixture<Gen
     }
 
     [Fact]
+    public void CommittedAssets_AreWhatTheGeneratorWrites()
+    {
+        // The files under assets/ are committed; a change to the generator must come with its regenerated files.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Curbside.sln")))
+        {
+            root = root.Parent;
+        }
+
+        Assert.NotNull(root);
+        var stale = run.Entries
+            .Where(e => !File.Exists(Path.Combine(root.FullName, "assets", e.FileName)) || !File.ReadAllBytes(Path.Combine(root.FullName, "assets", e.FileName)).AsSpan().SequenceEqual(File.ReadAllBytes(run.PathOf(e.FileName))))
+            .Select(e => e.FileName)
+            .ToList();
+        Assert.True(stale.Count == 0, "Run `dotnet run --project tools/Curbside.AssetGen` and commit assets/; out of date: " + string.Join(", ", stale.Take(10)));
+    }
+
+    [Fact]
     public void OneShotSounds_StartAndEndAtRest()
     {
         foreach (var entry in run.Entries.OfType<SoundEntry>().Where(s => !s.Loop))
