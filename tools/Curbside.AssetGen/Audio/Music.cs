@@ -59,7 +59,7 @@ internal static class Music
                     break;
                 case Timbre.Bell:
                     env = Synth.Ad(t, 0.002f, 0.6f);
-                    v = Synth.Sine(phase + (1.6f * Synth.Decay(t, 0.3f) * Synth.Sine(phase * 3.5f)));
+                    v = Synth.Sine(phase + (0.8f * Synth.Decay(t, 0.15f) * Synth.Sine(phase * 3.5f)));
                     break;
                 case Timbre.Organ:
                     env = Synth.Ar(t, 0.01f, seconds, release);
@@ -76,7 +76,9 @@ internal static class Music
                     break;
             }
 
-            x[i] = v * env;
+            // Every voice ends at rest: a bell still ringing at the end of its buffer would click when cut.
+            var end = MathF.Min(1f, (seconds + release - t) / 0.04f);
+            x[i] = v * env * end;
         }
 
         return x;

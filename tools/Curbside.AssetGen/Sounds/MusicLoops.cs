@@ -25,7 +25,7 @@ internal static class MusicLoops
 
     private static readonly SongStyle Menu = new(100f,
         [[48, 60, 64, 67], [45, 57, 60, 64], [41, 57, 60, 65], [43, 55, 59, 62], [48, 60, 64, 67], [45, 57, 60, 64], [41, 57, 60, 65], [43, 55, 62, 65]],
-        Timbre.Bell, Timbre.Bell, 0.25f, false, false, false, DrumKind.Rim, 0.35f, 1);
+        Timbre.Bell, Timbre.Bell, 0.25f, false, false, false, DrumKind.Rim, 0.3f, 1);
 
     private static readonly SongStyle Compact = new(112f,
         [[41, 60, 65, 69], [38, 62, 65, 69], [46, 62, 65, 70], [48, 60, 64, 67], [41, 60, 65, 69], [38, 62, 65, 69], [46, 62, 65, 70], [48, 60, 64, 70]],
@@ -148,6 +148,13 @@ internal static class MusicLoops
         }
 
         Synth.Saturate(mix, 1.2f);
+        // A gentle top cut keeps the loops soft for long listening. The filter starts from the loop's own end, so
+        // the cut runs on across the seam.
+        var warm = new float[total * 2];
+        Array.Copy(mix, warm, total);
+        Array.Copy(mix, 0, warm, total, total);
+        Synth.LowPass(warm, 6000f, rate);
+        Array.Copy(warm, total, mix, 0, total);
         return Synth.Normalize(mix, 0.72f);
     }
 }
