@@ -1,0 +1,11 @@
+namespace Curbside.AssetGen.Audio;
+
+internal enum DrumKind
+{
+    Kick,
+    Snare,
+    Hat,
+    Crash,
+    Rim,
+    Shaker,
+}

@@ -1,0 +1,36 @@
+using System.Buffers.Binary;
+
+namespace Curbside.AssetGen.Audio;
+
+/// <summary>Writes mono 16-bit PCM RIFF/WAVE files.</summary>
+internal static class WavFile
+{
+    public const int HeaderSize = 44;
+
+    public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var dataSize = samples.Length * 2;
+        var bytes = new byte[HeaderSize + dataSize];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataSize);
+        "WAVE"u8.CopyTo(s[8..]);
+        "fmt "u8.CopyTo(s[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataSize);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = (int)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + (i * 2))..], (short)v);
+        }
+
+        return bytes;
+    }
+}
