@@ -87,8 +87,6 @@ public sealed class ParticleEmitter : Component
     {
         count = 0;
         pending = 0;
-        // Set here and not on the first frame, so that a component that stops the emitter in its own first frame wins.
-        emitting = PlayOnStart;
     }
 
     /// <summary>Gives birth to <paramref name="n"/> particles at once (as many as <see cref="MaxParticles"/> allows).</summary>
@@ -169,6 +167,8 @@ public sealed class ParticleEmitter : Component
         random = (uint)seed | 1u;
         count = 0;
         pending = 0;
+        // Set here and not on the first frame, so that a component that stops the emitter in its own first frame wins.
+        emitting = PlayOnStart;
     }
 
     protected internal override void OnEnable() => RenderScene.Current.Emitters.Add(this);
