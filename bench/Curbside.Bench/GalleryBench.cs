@@ -95,8 +95,6 @@ internal static class GalleryBench
             var seconds = (stamps[^1] - stamps[WarmUpFrames]) / (double)Stopwatch.Frequency;
             Array.Sort(intervals);
             var drawCalls = (host.Renderer as RaylibRenderer)?.DrawCalls ?? 0;
-            Console.WriteLine("particles: " + string.Join(", ", Curbside.Engine.Rendering.RenderScene.Current.Emitters.Count));
-            foreach (var e in Curbside.Engine.Rendering.RenderScene.Current.Emitters) Console.WriteLine($"{e.Name} {e.ParticleCount} {e.IsEmitting}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"quality {quality}: {measured / seconds:F1} fps over {measured} frames (frame p50 {intervals[measured / 2]:F2} ms, p99 {intervals[(int)(measured * 0.99)]:F2} ms), "
                 + $"{drawCalls} draw calls, first frame {WindowRunner.FirstFrameSeconds:F3} s after process start"));

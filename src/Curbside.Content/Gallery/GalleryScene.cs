@@ -252,14 +252,14 @@ public static class GalleryScene
     private static void AddTexts()
     {
         var title = new SceneObject("title");
-        title.Transform.Position = new Vector3(0f, 4.2f, 12f);
+        title.Transform.Position = new Vector3(0f, 5.3f, 12f);
         var t = title.AddComponent<TextMesh3D>();
         t.Text = "Curbside gallery\nСтоянка · Parkplatz · Parking";
         t.LineHeight = 0.8f;
         t.TextColor = new Color(1f, 1f, 1f);
 
         var bay = new SceneObject("bay number");
-        bay.Transform.Position = new Vector3(-6.5f, 0.02f, -3f);
+        bay.Transform.Position = new Vector3(4.5f, 0.02f, -4f);
         bay.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var b = bay.AddComponent<TextMesh3D>();
         b.Text = "P 12";
