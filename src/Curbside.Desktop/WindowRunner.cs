@@ -77,7 +77,16 @@ internal static class WindowRunner
         Host? host = null;
         try
         {
-            renderer = new RaylibRenderer(painter);
+            renderer = new RaylibRenderer(painter)
+            {
+                ScreenshotSaved = (path, error) =>
+                {
+                    if (error is null)
+                    {
+                        Log.Info($"Screenshot saved to '{path}'.");
+                    }
+                },
+            };
             host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources] });
             host.Renderer = renderer;
             audio = DesktopAudio.Create(host);
@@ -141,7 +150,6 @@ internal static class WindowRunner
             var name = string.Create(CultureInfo.InvariantCulture, $"curbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             var path = Path.Combine(Path.GetFullPath(host.Options.DataFolder), "screenshots", name);
             renderer.RequestScreenshot(path);
-            Log.Info($"Screenshot saved to '{path}'.");
         }
     }
 

@@ -45,7 +45,7 @@ public static class GalleryScene
         // High on the left, a little behind the camera: shadows fall to the right and a little away from it.
         sun.Transform.EulerAngles = new Vector3(48f, 70f, 0f);
         var light = sun.AddComponent<Light>();
-        light.LightColor = new Color(1f, 0.95f, 0.86f);
+        light.Color = new Color(1f, 0.95f, 0.86f);
         light.Intensity = 1.05f;
         light.ShadowStrength = 0.75f;
 
@@ -157,6 +157,11 @@ public static class GalleryScene
             var r = shape.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.SharedMaterial = material;
+            if (name == "bright")
+            {
+                // Mirrored by a negative scale: it must look like its neighbours, lit from the same side, not inside out.
+                shape.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            }
         }
     }
 
@@ -256,7 +261,7 @@ public static class GalleryScene
         var t = title.AddComponent<TextMesh3D>();
         t.Text = "Curbside gallery\nСтоянка · Parkplatz · Parking";
         t.LineHeight = 0.8f;
-        t.TextColor = new Color(1f, 1f, 1f);
+        t.Color = new Color(1f, 1f, 1f);
 
         var bay = new SceneObject("bay number");
         bay.Transform.Position = new Vector3(4.5f, 0.02f, -4f);
@@ -264,7 +269,7 @@ public static class GalleryScene
         var b = bay.AddComponent<TextMesh3D>();
         b.Text = "P 12";
         b.LineHeight = 1.2f;
-        b.TextColor = new Color(0.95f, 0.95f, 0.95f, 0.9f);
+        b.Color = new Color(0.95f, 0.95f, 0.95f, 0.9f);
     }
 
     private static void AddSkidMarks()

@@ -22,7 +22,9 @@ internal sealed unsafe class MeshShader : IDisposable
     private readonly int lightViewProj;
     private readonly int fogColor;
     private readonly int fogParams;
+    private readonly int mirrored;
     private Rl.Material material;
+    private int lastMirrored = -1;
     private int lastShading = -1;
     private int lastSamples = -1;
 
@@ -51,6 +53,7 @@ internal sealed unsafe class MeshShader : IDisposable
         lightViewProj = Rl.Raylib.GetShaderLocation(Shader, "lightViewProj");
         fogColor = Rl.Raylib.GetShaderLocation(Shader, "fogColor");
         fogParams = Rl.Raylib.GetShaderLocation(Shader, "fogParams");
+        mirrored = Rl.Raylib.GetShaderLocation(Shader, "mirrored");
         material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Valid = Rl.Raylib.IsShaderValid(Shader);
@@ -86,6 +89,7 @@ internal sealed unsafe class MeshShader : IDisposable
         ShadowsAvailable = shadows is not null ? samples : 0;
         lastSamples = -1;
         lastShading = -1;
+        lastMirrored = -1;
     }
 
     /// <summary>Shadow samples the scene offers this camera (0 none).</summary>
@@ -113,6 +117,17 @@ internal sealed unsafe class MeshShader : IDisposable
         Rl.Raylib.SetShaderValue(Shader, intensity, m.GetFloat(Engine.Rendering.Material.IntensityProperty), Rl.ShaderUniformDataType.Float);
         Set(uvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    /// <summary>Whether the next draw is of an object with a negative scale (its faces turned inside out).</summary>
+    public void SetMirrored(bool inverted)
+    {
+        var value = inverted ? 1 : 0;
+        if (value != lastMirrored)
+        {
+            Rl.Raylib.SetShaderValue(Shader, mirrored, value, Rl.ShaderUniformDataType.Int);
+            lastMirrored = value;
+        }
     }
 
     public static void SetFog(Rl.Shader shader, int colorLocation, int paramsLocation, RenderEnvironment environment)

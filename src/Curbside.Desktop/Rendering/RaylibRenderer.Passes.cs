@@ -117,7 +117,7 @@ internal sealed partial class RaylibRenderer
         var environment = scene.Environment;
         var sun = Light.Sun;
         var toLight = sun is null ? Vector3.UnitY : Vector3.Normalize(Conversion.ToGl(-sun.Transform.Forward));
-        var light = sun is null ? Vector3.Zero : new Vector3(sun.LightColor.R, sun.LightColor.G, sun.LightColor.B) * sun.Intensity;
+        var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
         var samples = Quality.Level >= 3 ? 2 : 1;
         meshShader.SetScene(view.GlPosition, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f);
@@ -182,7 +182,7 @@ internal sealed partial class RaylibRenderer
                 continue;
             }
 
-            DrawMesh(mesh, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows);
+            DrawMesh(mesh, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f);
         }
     }
 
@@ -219,7 +219,8 @@ internal sealed partial class RaylibRenderer
                 case MeshRenderer renderer:
                     var material = renderer.SharedMaterial ?? DefaultMaterial;
                     SetBlend(material.RenderMode);
-                    DrawMesh(renderer.Mesh!, material, Conversion.ModelMatrix(WorldMatrixOf(renderer, view)), renderer.ReceiveShadows);
+                    var world = WorldMatrixOf(renderer, view);
+                    DrawMesh(renderer.Mesh!, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f);
                     break;
                 case StaticBatch batch:
                     SetBlend(batch.Material.RenderMode);
@@ -246,13 +247,18 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.SetBlendMode(mode == RenderMode.Glow ? Rl.BlendMode.AlphaPremultiply : Rl.BlendMode.Alpha);
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false)
     {
         var gpu = resources.MeshFor(mesh);
         meshShader.SetMaterial(material, resources.TextureFor(material.MainTexture), receiveShadows);
+        meshShader.SetMirrored(mirrored);
         if (material.DoubleSided)
         {
             Rl.Rlgl.DisableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rl.Rlgl.SetCullFace(CullFront);
         }
 
         var matrix = Conversion.ToRaylib(model);
@@ -265,6 +271,10 @@ internal sealed partial class RaylibRenderer
         if (material.DoubleSided)
         {
             Rl.Rlgl.EnableBackfaceCulling();
+        }
+        else if (mirrored)
+        {
+            Rl.Rlgl.SetCullFace(CullBack);
         }
     }
 
@@ -279,6 +289,9 @@ internal sealed partial class RaylibRenderer
         var position = t.Position;
         return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(view.BillboardRotation(renderer.Billboard, position)) * Matrix4x4.CreateTranslation(position);
     }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private static readonly Material DefaultMaterial = new("Default");
 }

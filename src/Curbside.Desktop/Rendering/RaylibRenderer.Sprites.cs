@@ -84,7 +84,7 @@ internal sealed partial class RaylibRenderer
         var rotation = text.Billboard == BillboardMode.None ? t.Rotation : view.BillboardRotation(text.Billboard, position);
         var world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         var atlas = font.Texture;
-        var c = text.TextColor;
+        var c = text.Color;
 
         BeginSprites(false, 1f, environment);
         Rl.Rlgl.SetTexture(atlas.Id);

@@ -75,6 +75,8 @@ internal static class Shaders
         uniform int shadowSamples;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        // 1 for an object turned inside out by a negative scale: its front faces reach OpenGL as back faces.
+        uniform int mirrored;
         """ + FogFunction + """
 
         out vec4 finalColor;
@@ -115,7 +117,7 @@ internal static class Shaders
             if (shading == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                if (gl_FrontFacing == (mirrored == 1)) n = -n;
                 float direct = max(dot(n, lightDirection), 0.0);
                 if (shadowSamples > 0 && direct > 0.0) direct *= shadowLight(n);
                 rgb *= ambientColor + lightColor * direct;

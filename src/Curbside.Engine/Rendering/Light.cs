@@ -11,10 +11,8 @@ public sealed class Light : Component, IColorTarget
 {
     public LightType Type = LightType.Directional;
 
-    /// <summary>The light's colour (white sunlight by default).</summary>
-    public Color LightColor = new(1f, 0.96f, 0.9f);
 
-    /// <summary>Brightness multiplier of <see cref="LightColor"/> (0 dark, 1 normal, above 1 brighter).</summary>
+    /// <summary>Brightness multiplier of <see cref="Color"/> (0 dark, 1 normal, above 1 brighter).</summary>
     public float Intensity = 1f;
 
     /// <summary>Whether this light throws shadows (drawn at the higher quality levels only).</summary>
@@ -23,12 +21,8 @@ public sealed class Light : Component, IColorTarget
     /// <summary>How dark shadows are: 0 invisible, 1 only ambient light left.</summary>
     public float ShadowStrength = 0.8f;
 
-    /// <summary>The light's colour, for animations.</summary>
-    public Color Color
-    {
-        get => LightColor;
-        set => LightColor = value;
-    }
+    /// <summary>The light's colour (warm white sunlight by default); animations can drive it.</summary>
+    public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
 
     /// <summary>The brightest enabled directional light of the scene, or null.</summary>
     public static Light? Sun

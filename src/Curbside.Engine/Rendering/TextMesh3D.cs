@@ -5,7 +5,7 @@ namespace Curbside.Engine.Rendering;
 /// <summary>
 /// A line (or lines) of text standing in the scene: drawn flat in its object's XY plane, readable from its −Z side
 /// (from a camera looking along the object's forward), scaled by the object's scale. Drawn unlit, alpha-blended, with
-/// the renderer's UI font (DejaVu Sans). As an <see cref="IColorTarget"/> its colour is <see cref="TextColor"/>.
+/// the renderer's UI font (DejaVu Sans). Its <see cref="Color"/> is what animations drive.
 /// Main thread only.
 /// </summary>
 public sealed class TextMesh3D : Component, IColorTarget
@@ -43,16 +43,11 @@ public sealed class TextMesh3D : Component, IColorTarget
 
     public LineAlignment Alignment = LineAlignment.Center;
 
-    public Color TextColor = Color.White;
-
     /// <summary>Whether the text turns to face the camera instead of keeping its object's rotation.</summary>
     public BillboardMode Billboard;
 
-    public Color Color
-    {
-        get => TextColor;
-        set => TextColor = value;
-    }
+    /// <summary>The text's colour (alpha fades it); animations can drive it.</summary>
+    public Color Color { get; set; } = Color.White;
 
     protected internal override void OnEnable() => RenderScene.Current.Texts.Add(this);
 
