@@ -25,6 +25,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Kept however long it goes undrawn (merged static geometry, released when it is rebuilt).</summary>
+    public bool Pinned { get; set; }
+
     public ReadOnlySpan<Rl.Mesh> Chunks => chunks;
 
     public static GpuMesh Upload(Mesh mesh) => new(Build(mesh, dynamic: false), mesh.Version);

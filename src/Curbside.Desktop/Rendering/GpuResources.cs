@@ -31,7 +31,8 @@ internal sealed class GpuResources : IDisposable
 
     public int TextureCount => textures.Count;
 
-    public GpuMesh MeshFor(Mesh mesh)
+    /// <summary>The GPU copy of <paramref name="mesh"/>; a <paramref name="pinned"/> copy is never released for going undrawn.</summary>
+    public GpuMesh MeshFor(Mesh mesh, bool pinned = false)
     {
         if (meshes.TryGetValue(mesh, out var gpu))
         {
@@ -40,6 +41,7 @@ internal sealed class GpuResources : IDisposable
         else
         {
             gpu = GpuMesh.Upload(mesh);
+            gpu.Pinned = pinned;
             meshes[mesh] = gpu;
         }
 
@@ -88,7 +90,7 @@ internal sealed class GpuResources : IDisposable
         stale.Clear();
         foreach (var (mesh, gpu) in meshes)
         {
-            if (Frame - gpu.LastUsedFrame > EvictAfterFrames)
+            if (!gpu.Pinned && Frame - gpu.LastUsedFrame > EvictAfterFrames)
             {
                 stale.Add(mesh);
             }

@@ -66,8 +66,8 @@ internal sealed unsafe class MeshShader : IDisposable
     /// <summary>The raylib material to pass to <c>DrawMesh</c>; its texture slots are set per draw.</summary>
     public ref Rl.Material Material => ref material;
 
-    /// <summary>Light, ambient, fog and shadows: once per camera.</summary>
-    public void SetScene(Vector3 glCamera, Vector3 glToLight, Vector3 light, Vector3 ambient, RenderEnvironment environment, ShadowMap? shadows, int samples, float strength)
+    /// <summary>Light, ambient, fog and shadows: once per camera. Without shadows the shadow sampler gets <paramref name="unused"/>.</summary>
+    public void SetScene(Vector3 glCamera, Vector3 glToLight, Vector3 light, Vector3 ambient, RenderEnvironment environment, ShadowMap? shadows, int samples, float strength, Rl.Texture2D unused)
     {
         Set(cameraPosition, glCamera);
         Set(lightDirection, glToLight);
@@ -83,7 +83,9 @@ internal sealed unsafe class MeshShader : IDisposable
         }
         else
         {
-            material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = default;
+            // Never leave the shadow sampler on texture unit 0 with the main texture: under llvmpipe two samplers on one
+            // unit cost a third of the frame (measured on the gallery: 115 fps against 180 with a texture of its own).
+            material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = unused;
         }
 
         ShadowsAvailable = shadows is not null ? samples : 0;

@@ -39,9 +39,9 @@ internal sealed partial class RaylibRenderer
         foreach (var batch in staticBatches.Batches)
         {
             if (batch.CastShadows && batch.Material.RenderMode == RenderMode.Opaque
-                && Vector3.Distance(Conversion.ToGl(batch.Center), center) <= reach + batch.Radius + 60f)
+                && Vector3.Distance(Conversion.ToGl(batch.Center), center) <= reach + batch.Radius + ShadowMap.CasterMargin)
             {
-                DrawDepth(batch.Mesh, Conversion.Mirror);
+                DrawDepth(batch.Mesh, Conversion.Mirror, pinned: true);
             }
         }
 
@@ -54,7 +54,7 @@ internal sealed partial class RaylibRenderer
             }
 
             var bounds = renderer.WorldBounds;
-            if (Vector3.Distance(Conversion.ToGl(bounds.Center), center) <= reach + bounds.Extents.Length() + 60f)
+            if (Vector3.Distance(Conversion.ToGl(bounds.Center), center) <= reach + bounds.Extents.Length() + ShadowMap.CasterMargin)
             {
                 DrawDepth(mesh, Conversion.ModelMatrix(renderer.Transform.WorldMatrix));
             }
@@ -65,9 +65,9 @@ internal sealed partial class RaylibRenderer
         return shadowMap;
     }
 
-    private void DrawDepth(Mesh mesh, Matrix4x4 model)
+    private void DrawDepth(Mesh mesh, Matrix4x4 model, bool pinned = false)
     {
-        var gpu = resources.MeshFor(mesh);
+        var gpu = resources.MeshFor(mesh, pinned);
         foreach (var chunk in gpu.Chunks)
         {
             Rl.Raylib.DrawMesh(chunk, depthMaterial, Conversion.ToRaylib(model));
@@ -120,7 +120,7 @@ internal sealed partial class RaylibRenderer
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
         var samples = Quality.Level >= 3 ? 2 : 1;
-        meshShader.SetScene(view.GlPosition, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f);
+        meshShader.SetScene(view.GlPosition, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
 
         DrawOpaque(scene, view);
         DrawTransparent(scene, view);
@@ -158,7 +158,7 @@ internal sealed partial class RaylibRenderer
                 continue;
             }
 
-            DrawMesh(batch.Mesh, batch.Material, Conversion.Mirror, batch.ReceiveShadows);
+            DrawMesh(batch.Mesh, batch.Material, Conversion.Mirror, batch.ReceiveShadows, pinned: true);
         }
 
         foreach (var renderer in scene.Renderers)
@@ -224,7 +224,7 @@ internal sealed partial class RaylibRenderer
                     break;
                 case StaticBatch batch:
                     SetBlend(batch.Material.RenderMode);
-                    DrawMesh(batch.Mesh, batch.Material, Conversion.Mirror, batch.ReceiveShadows);
+                    DrawMesh(batch.Mesh, batch.Material, Conversion.Mirror, batch.ReceiveShadows, pinned: true);
                     break;
                 case ParticleEmitter emitter:
                     DrawParticles(emitter, view, scene.Environment);
@@ -247,9 +247,9 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.SetBlendMode(mode == RenderMode.Glow ? Rl.BlendMode.AlphaPremultiply : Rl.BlendMode.Alpha);
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false, bool pinned = false)
     {
-        var gpu = resources.MeshFor(mesh);
+        var gpu = resources.MeshFor(mesh, pinned);
         meshShader.SetMaterial(material, resources.TextureFor(material.MainTexture), receiveShadows);
         meshShader.SetMirrored(mirrored);
         if (material.DoubleSided)

@@ -11,7 +11,7 @@ namespace Curbside.Desktop.Rendering;
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>How far behind the area the sun's view starts, so that tall casters outside it still throw shadows into it.</summary>
-    private const float CasterMargin = 60f;
+    public const float CasterMargin = 60f;
 
     private Rl.RenderTexture2D target;
 
