@@ -9,7 +9,8 @@ internal sealed partial class RaylibRenderer
 {
     private readonly List<(Vector4 Quad, Vector4 Source)> glyphs = [];
 
-    /// <summary>Every how many particles one is drawn at a quality level (the others are left out, the drawn ones grow to cover them).</summary>
+    /// <summary>Every how many particles one is drawn at a quality level (the others are left out; the drawn ones grow a
+    /// little, so that the smoke keeps its body with less to fill).</summary>
     private static int ParticleStride(int quality) => quality switch
     {
         <= 0 => 4,
@@ -24,7 +25,7 @@ internal sealed partial class RaylibRenderer
         var texture = resources.TextureFor(material?.MainTexture ?? Puff());
         var tint = material is null ? Color.White : material.Color * (material.GetColor(Material.TintColorProperty) * 2f);
         var stride = ParticleStride(Quality.Level);
-        var grow = MathF.Sqrt(stride);
+        var grow = MathF.Sqrt(MathF.Sqrt(stride));
         BeginSprites(glow, glow ? Math.Clamp(tint.A, 0f, 1f) : 1f, environment);
         var right = Conversion.ToGl(Vector3.Transform(Vector3.UnitX, view.Rotation));
         var up = Conversion.ToGl(Vector3.Transform(Vector3.UnitY, view.Rotation));
