@@ -14,7 +14,14 @@ if grep -qE "[1-9][0-9]* Error\(s\)|error [A-Z]+[0-9]+" "$log"; then
   exit 1
 fi
 sum_of() { grep -oE "$1: +[0-9]+" "$log" | awk '{ n += $2 } END { print n + 0 }'; }
-dotnet test Curbside.sln -c Release --no-build -nologo 2>&1 | tee "$log"
+# Window tests need a display: without one, run the whole suite inside a virtual X server.
+export CURBSIDE_SCREENSHOTS="$PWD/artifacts/screenshots"
+rm -rf "$CURBSIDE_SCREENSHOTS" && mkdir -p "$CURBSIDE_SCREENSHOTS"
+runner=()
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+fi
+"${runner[@]}" dotnet test Curbside.sln -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 passed=$(sum_of Passed)
 failed=$(sum_of Failed)

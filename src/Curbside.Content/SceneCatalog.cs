@@ -8,5 +8,6 @@ public static class SceneCatalog
     /// <summary>An empty scene, the starting point until the first real scenes exist.</summary>
     public static SceneDefinition Empty { get; } = new("empty", static () => _ = new SceneObject("_empty"));
 
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Empty];
+    /// <summary>Until the menus exist the gallery comes first: it shows what the engine can draw and sound.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Gallery.GalleryScene.Definition, Empty];
 }

@@ -29,6 +29,7 @@ public static class GalleryScene
         AddAnimation();
         AddTexts();
         AddSkidMarks();
+        ScreenGalleryParts.Build();
     }
 
     private static void AddCameraAndLight()

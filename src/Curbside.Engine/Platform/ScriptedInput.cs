@@ -14,6 +14,10 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<ScriptEvent> byTime;
     private readonly List<Action<InputState>> releases = [];
     private readonly Dictionary<string, float> heldAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> heldKeys = [];
+    private readonly HashSet<string> heldButtons = new(StringComparer.Ordinal);
+    private Vector2? heldPointer;
+    private bool heldMouse;
     private int nextByFrame;
     private int nextByTime;
 
@@ -89,10 +93,31 @@ public sealed class ScriptedInput : IInputSource
             byTime[nextByTime++].Apply(this, input);
         }
 
-        // An axis holds its scripted value until the script changes it.
+        // What the script holds stays held until the script lets go, also where a device source rewrites the
+        // whole state every frame (the window's keyboard and mouse).
         foreach (var (name, value) in heldAxes)
         {
             input.SetAxis(name, value);
+        }
+
+        foreach (var key in heldKeys)
+        {
+            input.SetKey(key, true);
+        }
+
+        foreach (var name in heldButtons)
+        {
+            input.SetButton(name, true);
+        }
+
+        if (heldPointer is { } pointer)
+        {
+            input.SetPointer(pointer);
+        }
+
+        if (heldMouse)
+        {
+            input.SetMouseButton(0, true);
         }
     }
 
@@ -100,6 +125,44 @@ public sealed class ScriptedInput : IInputSource
     internal void ReleaseNextFrame(Action<InputState> release) => releases.Add(release);
 
     internal void HoldAxis(string name, float value) => heldAxes[name] = value;
+
+    internal void HoldKey(InputState input, Key key, bool down)
+    {
+        input.SetKey(key, down);
+        if (down)
+        {
+            heldKeys.Add(key);
+        }
+        else
+        {
+            heldKeys.Remove(key);
+        }
+    }
+
+    internal void HoldButton(InputState input, string name, bool down)
+    {
+        input.SetButton(name, down);
+        if (down)
+        {
+            heldButtons.Add(name);
+        }
+        else
+        {
+            heldButtons.Remove(name);
+        }
+    }
+
+    internal void HoldPointer(InputState input, Vector2 position)
+    {
+        input.SetPointer(position);
+        heldPointer = position;
+    }
+
+    internal void HoldMouse(InputState input, bool down)
+    {
+        input.SetMouseButton(0, down);
+        heldMouse = down;
+    }
 
     private static IEnumerable<ScriptEvent> ParseLine(string[] t)
     {
@@ -150,24 +213,24 @@ public sealed class ScriptedInput : IInputSource
 
     private static Action<ScriptedInput, InputState> KeyEvent(string action, Key key) => action switch
     {
-        "down" => (_, input) => input.SetKey(key, true),
-        "up" => (_, input) => input.SetKey(key, false),
+        "down" => (script, input) => script.HoldKey(input, key, true),
+        "up" => (script, input) => script.HoldKey(input, key, false),
         "press" => (script, input) =>
         {
-            input.SetKey(key, true);
-            script.ReleaseNextFrame(i => i.SetKey(key, false));
+            script.HoldKey(input, key, true);
+            script.ReleaseNextFrame(i => script.HoldKey(i, key, false));
         },
         _ => throw new FormatException($"a key is 'down', 'up' or 'press', not '{action}'"),
     };
 
     private static Action<ScriptedInput, InputState> ButtonEvent(string action, string name) => action switch
     {
-        "down" => (_, input) => input.SetButton(name, true),
-        "up" => (_, input) => input.SetButton(name, false),
+        "down" => (script, input) => script.HoldButton(input, name, true),
+        "up" => (script, input) => script.HoldButton(input, name, false),
         "press" => (script, input) =>
         {
-            input.SetButton(name, true);
-            script.ReleaseNextFrame(i => i.SetButton(name, false));
+            script.HoldButton(input, name, true);
+            script.ReleaseNextFrame(i => script.HoldButton(i, name, false));
         },
         _ => throw new FormatException($"a button is 'down', 'up' or 'press', not '{action}'"),
     };
@@ -186,28 +249,28 @@ public sealed class ScriptedInput : IInputSource
         };
     }
 
-    private static Action<ScriptedInput, InputState> PointerEvent(string action, Vector2? position) => (_, input) =>
+    private static Action<ScriptedInput, InputState> PointerEvent(string action, Vector2? position) => (script, input) =>
     {
         if (position is { } p)
         {
-            input.SetPointer(p);
+            script.HoldPointer(input, p);
         }
 
         if (action == "down")
         {
-            input.SetMouseButton(0, true);
+            script.HoldMouse(input, true);
         }
         else if (action == "up")
         {
-            input.SetMouseButton(0, false);
+            script.HoldMouse(input, false);
         }
     };
 
     private static Action<ScriptedInput, InputState> TapEvent(Vector2 position) => (script, input) =>
     {
-        input.SetPointer(position);
-        input.SetMouseButton(0, true);
-        script.ReleaseNextFrame(i => i.SetMouseButton(0, false));
+        script.HoldPointer(input, position);
+        script.HoldMouse(input, true);
+        script.ReleaseNextFrame(i => script.HoldMouse(i, false));
     };
 
     private static Action<ScriptedInput, InputState> TouchEvent(string action, int finger, Vector2? position)

@@ -65,6 +65,37 @@ public class InputScriptTests
         Assert.Equal(["1:Stationary"], Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
     }
 
+    /// <summary>A device that reports its own (idle) keyboard and mouse every frame, as the window's input does.</summary>
+    private sealed class IdleDevice : IInputSource
+    {
+        public void Poll(InputState input, long frame, double time)
+        {
+            input.SetKey(Key.W, false);
+            input.SetMouseButton(0, false);
+            input.SetPointer(Vector2.Zero);
+        }
+    }
+
+    [Fact]
+    public void WhatAScriptHolds_StaysHeld_UnderADeviceThatRewritesItsStateEveryFrame()
+    {
+        var script = ScriptedInput.Parse(["2f key down W", "2f pointer down 300 200", "6f key up W", "6f pointer up"]);
+        using var game = new TestGame(() => { }, new HostOptions { InputSources = [new IdleDevice(), script] });
+        game.Frames(2);
+        for (var frame = 3; frame <= 5; frame++)
+        {
+            game.Frames(1);
+            Assert.True(Input.GetKey(Key.W), $"W let go at frame {frame}");
+            Assert.True(Input.GetMouseButton(0), $"the mouse let go at frame {frame}");
+            Assert.Equal(new Vector2(300, 200), Input.MousePosition);
+        }
+
+        game.Frames(1);
+        Assert.True(Input.GetKeyUp(Key.W));
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(new Vector2(300, 200), Input.MousePosition);
+    }
+
     [Theory]
     [InlineData("1 key down Q Q", "unknown event")]
     [InlineData("x key down Q", "'x' is not a number")]

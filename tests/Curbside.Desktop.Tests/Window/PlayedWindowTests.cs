@@ -1,0 +1,71 @@
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Desktop.Tests.Window;
+
+/// <summary>The game as a player starts it: the real command line, a real window, scripted clicks, screenshots kept.</summary>
+public class PlayedWindowTests
+{
+    /// <summary>Where screenshots are kept for people to look at: CURBSIDE_SCREENSHOTS (set by test.sh), else a temporary folder.</summary>
+    private static string ShotFolder()
+    {
+        var folder = Environment.GetEnvironmentVariable("CURBSIDE_SCREENSHOTS") is { Length: > 0 } kept
+            ? kept
+            : Path.Combine(Path.GetTempPath(), "curbside-shots-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    [WindowFact]
+    public void TheGallery_AnswersAScriptedClickOnItsGuiButton()
+    {
+        var shots = ShotFolder();
+        var before = Path.Combine(shots, "gallery-before-click.png");
+        var after = Path.Combine(shots, "gallery-after-click.png");
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-click-{Environment.ProcessId}.txt");
+        // The panel's "Click me" button spans GUI pixels x 956..1136, y 168..208 on a 1280x720 screen; scripts use
+        // screen pixels from the lower-left, so its middle is at (1046, 720 - 188).
+        File.WriteAllLines(script, ["# click the gallery's GUI button twice", "15f tap 1046 532", "25f tap 1046 532"]);
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-window-data-{Environment.ProcessId}");
+
+        var code = Program.Main(["--scene", "gallery", "--size", "1280x720", "--frames", "40", "--input", script, "--data-dir", data,
+            "--screenshot", $"10:{before}", "--screenshot", $"40:{after}"]);
+
+        Assert.Equal(0, code);
+        var first = Texture.Load(before);
+        var last = Texture.Load(after);
+        Assert.True(DistinctColours(last) > 200, "the frame after the clicks looks blank");
+        // The "Clicks: N" label sits at GUI (956, 140, 180, 24): it must read differently after the clicks.
+        Assert.True(Differs(first, last, 956, 140, 180, 24) > 20, "the click counter did not change");
+    }
+
+    private static int DistinctColours(Texture shot)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < shot.Pixels.Length; i += 4 * 7)
+        {
+            colours.Add(((shot.Pixels[i] >> 3) << 10) | ((shot.Pixels[i + 1] >> 3) << 5) | (shot.Pixels[i + 2] >> 3));
+        }
+
+        return colours.Count;
+    }
+
+    /// <summary>How many pixels of a rectangle (top-left origin, as the picture is stored) differ clearly between two shots.</summary>
+    private static int Differs(Texture a, Texture b, int x0, int y0, int width, int height)
+    {
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var i = ((y * a.Width) + x) * 4;
+                var delta = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+                if (delta > 60)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}
