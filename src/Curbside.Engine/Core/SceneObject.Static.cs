@@ -7,8 +7,12 @@ public sealed partial class SceneObject
 {
     private static World CurrentWorld => Host.Require().World;
 
+    /// <summary>The objects that finders search: those of the scene being built on this thread, else the live world's.</summary>
+    private static IReadOnlyList<SceneObject> Searchable => SceneStaging.Current?.Objects ?? CurrentWorld.Objects;
+
     /// <summary>The first active object named <paramref name="name"/>, in creation order, or null.
-    /// A path with slashes ("_logic/hud") walks down from a top-level object.</summary>
+    /// A path with slashes ("_logic/hud") walks down from a top-level object. Inside a scene builder, the finders
+    /// search the scene being built.</summary>
     public static SceneObject? Find(string name)
     {
         if (name.Contains('/', StringComparison.Ordinal))
@@ -19,7 +23,7 @@ public sealed partial class SceneObject
             return found is { ActiveInHierarchy: true } ? found : null;
         }
 
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if (obj.ActiveInHierarchy && obj.Name == name)
             {
@@ -33,7 +37,7 @@ public sealed partial class SceneObject
     /// <summary>The first active object with tag <paramref name="tag"/>, or null.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if (obj.ActiveInHierarchy && obj.Tag == tag)
             {
@@ -48,7 +52,7 @@ public sealed partial class SceneObject
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if (obj.ActiveInHierarchy && obj.Tag == tag)
             {
@@ -63,7 +67,7 @@ public sealed partial class SceneObject
     /// <paramref name="includeInactive"/>), in creation order, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if ((includeInactive || obj.ActiveInHierarchy) && !obj.IsDestroyed && obj.GetComponent<T>() is { } found)
             {
@@ -77,7 +81,7 @@ public sealed partial class SceneObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if ((includeInactive || obj.ActiveInHierarchy) && !obj.IsDestroyed)
             {
@@ -92,7 +96,7 @@ public sealed partial class SceneObject
     public static List<SceneObject> Roots()
     {
         var results = new List<SceneObject>();
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if (!obj.IsDestroyed && obj.Transform.Parent is null)
             {
@@ -225,7 +229,7 @@ public sealed partial class SceneObject
 
     private static SceneObject? FindRoot(string name)
     {
-        foreach (var obj in CurrentWorld.Objects)
+        foreach (var obj in Searchable)
         {
             if (obj.Transform.Parent is null && obj.ActiveInHierarchy && obj.Name == name)
             {

@@ -16,6 +16,9 @@ internal sealed class SceneStaging
 
     public void Add(SceneObject obj) => objects.Add(obj);
 
+    /// <summary>The objects built so far, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
     /// <summary>Runs <paramref name="build"/> with this staging area current on the calling thread.</summary>
     public void Build(Action build)
     {

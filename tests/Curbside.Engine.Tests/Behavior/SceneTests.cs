@@ -131,4 +131,23 @@ public class SceneTests
         Assert.Equal("second", Scenes.ActiveName);
         Assert.True(Time.SinceStart > before);
     }
+
+    [Fact]
+    public void InsideABuilder_FindersSearchTheSceneBeingBuilt()
+    {
+        SceneObject? foundInBuilder = null;
+        var built = new SceneDefinition("built", () =>
+        {
+            var logic = new SceneObject("_logic");
+            logic.AddComponent<Probe>();
+            foundInBuilder = SceneObject.Find("_logic");
+            Assert.Null(SceneObject.Find("Stays"));
+            Assert.NotNull(SceneObject.FindObjectOfType<Probe>());
+        });
+        using var game = new TestGame(() => _ = new SceneObject("Stays"), options: null, built);
+        Scenes.Load("built");
+        game.Frames(1);
+        Assert.NotNull(foundInBuilder);
+        Assert.Same(foundInBuilder, SceneObject.Find("_logic"));
+    }
 }
