@@ -143,7 +143,9 @@ public sealed partial class LevelController : Component, IStatsSource
 
         KeepMissionGroup();
         SpawnCar();
-        hudControl = SceneObject.Find("Car")?.GetComponent<MobileCarController>();
+        // The player's own "Car" first: other cars of the scene may carry an object of that name too.
+        hudControl = Player?.GetComponentsInChildren<MobileCarController>(includeInactive: true).Find(controls => controls.Name == "Car")
+            ?? SceneObject.Find("Car")?.GetComponent<MobileCarController>();
 
         foreach (var overlay in new[] { PauseDialog.Overlay, FinishFailed.Overlay, FinishVictory.Overlay })
         {

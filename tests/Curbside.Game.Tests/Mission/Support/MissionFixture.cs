@@ -37,6 +37,12 @@ public static class MissionFixture
     private static void Build(MissionFixtureOptions options)
     {
         var face = Texture.Solid("face", 64, 32, 200, 200, 200);
+        if (options.WithParkedCar)
+        {
+            var parked = new SceneObject("parked car");
+            new SceneObject("Car", parked).AddComponent<MobileCarController>();
+        }
+
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
         lc.Car = CarTemplate();

@@ -13,4 +13,7 @@ public sealed record MissionFixtureOptions
 
     /// <summary>Put the menu loader "loader_mm" in the build list.</summary>
     public bool WithMenu { get; init; } = true;
+
+    /// <summary>Put a parked car into the scene whose body object is named "Car" as the player's is.</summary>
+    public bool WithParkedCar { get; init; }
 }
