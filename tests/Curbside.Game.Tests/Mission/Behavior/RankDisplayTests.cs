@@ -1,0 +1,113 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Mission.Support;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Mission.Behavior;
+
+public class RankDisplayTests : GameTestBase
+{
+    private const int FramesPerSecond = 60;
+
+    [Theory]
+    [InlineData(0, false, true, false, false)]
+    [InlineData(1, false, true, false, false)]
+    [InlineData(2, true, true, false, false)]
+    [InlineData(3, true, true, true, false)]
+    [InlineData(4, true, true, true, true)]
+    [InlineData(7, true, true, true, true)]
+    public void Stars_ShowTheRankClampedToOneToFour(int rank, bool a, bool b, bool c, bool perfect)
+    {
+        var display = StartDisplay(car: 1);
+        var badgeAt = display.Perfect.Transform.Position;
+
+        display.callRankAnim(rank);
+        Host.RunFrames(3 * FramesPerSecond);
+
+        Assert.Equal([a, b, c, perfect], new[] { display.StarA.Enabled, display.StarB.Enabled, display.StarC.Enabled, display.Perfect.Enabled });
+        Assert.Equal(perfect, display.PerfectEffect.Enabled);
+        // The badge shakes for a second, then stands where it stood.
+        Assert.Equal(badgeAt, display.Perfect.Transform.Position);
+        if (rank == 2)
+        {
+            Assert.Equal(new Vector3(0.425f, 0.5f, 4f), display.StarA.Transform.Position);
+            Assert.Equal(new Vector3(0.575f, 0.5f, 4f), display.StarB.Transform.Position);
+        }
+        else
+        {
+            Assert.Equal(new Vector3(0.35f, 0.5f, 5f), display.StarA.Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void SetUp_CentresTheStars_AndHidesEverything()
+    {
+        var display = StartDisplay(car: 1);
+
+        Assert.Equal(new Engine.Ui.Rect(-20f, -20f, 40f, 40f), display.StarB.PixelInset);
+        Assert.Equal(new Engine.Ui.Rect(-150f, 720f - 80f, 300f, 80f), display.UnlockCar.PixelInset);
+        Assert.False(display.StarA.Enabled || display.StarB.Enabled || display.StarC.Enabled || display.Perfect.Enabled || display.UnlockCar.Enabled);
+    }
+
+    [Fact]
+    public void UnlockNotice_ShowsOnce_WhenTheCarsStarsReachTheNextCar()
+    {
+        var display = StartDisplay(car: 1, () =>
+        {
+            Stored("Compact_easy_1", 3);
+            Stored("Compact1", 4);
+            Stored("Compact2", 3);
+            Stored("Compact3", 3);
+        });
+
+        display.callRankAnim(1);
+        Host.RunFrames(FramesPerSecond);
+        Assert.True(display.UnlockCar.Enabled);
+        Assert.Equal(0, StoredInt("ElegantE"));
+
+        StartHost(Options(), keepStore: true);
+        GlobalInit.GameState.LoadCar = 1;
+        Host.RunFrame();
+        display = SceneObject.FindObjectOfType<RankControl>()!;
+        display.callRankAnim(3);
+        Host.RunFrames(2 * FramesPerSecond);
+        Assert.False(display.UnlockCar.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(5, 60)]
+    public void UnlockNotice_StaysAway_ShortOfTheStarsOrOnTheLastCar(int car, int stars)
+    {
+        var name = GlobalInit.CarStates[car - 1].Name;
+        var display = StartDisplay(car, () =>
+        {
+            for (var m = 1; stars > 0; m++, stars -= 3)
+            {
+                Stored(name + m, Math.Min(stars, 3));
+            }
+        });
+
+        display.callRankAnim(4);
+        Host.RunFrames(3 * FramesPerSecond);
+
+        Assert.False(display.UnlockCar.Enabled);
+        Assert.All(["ElegantE", "MountainE", "CountryE", "VillainE"], key => Assert.Null(StoredInt(key)));
+    }
+
+    private static HostOptions Options() =>
+        new() { Scenes = [new SceneDefinition("rank", () => MissionFixture.Rank(Texture.Solid("face", 8, 8, 1, 1, 1)))] };
+
+    private RankControl StartDisplay(int car, Action? prepare = null)
+    {
+        StartHost(Options());
+        GlobalInit.GameState.LoadCar = car;
+        prepare?.Invoke();
+        Host.RunFrame();
+        return SceneObject.FindObjectOfType<RankControl>()!;
+    }
+}
