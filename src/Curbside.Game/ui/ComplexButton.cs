@@ -252,16 +252,7 @@ public sealed partial class ComplexButton : Component
         return new Rect(c.X - (w / 2f), c.Y - (h / 2f), w, h);
     }
 
-    private IEnumerable<ScreenTexture> Ranks()
-    {
-        foreach (var element in new[] { rBronze, rSilver, rGold, rPerfect })
-        {
-            if (element is not null)
-            {
-                yield return element;
-            }
-        }
-    }
+    private ScreenTexture[] Ranks() => rBronze is null || rSilver is null || rGold is null || rPerfect is null ? [] : rank.elements;
 
     private void SetRankColour(Color colour)
     {

@@ -56,6 +56,10 @@ public sealed partial class HudElement : Component
     public bool isBlending;
     public bool rumble;
 
+    private int shownValue;
+    private string? shownSuffix;
+    private string? shownText;
+
     /// <summary>
     /// Shows <paramref name="outValue"/> followed by <paramref name="additional"/>, or <paramref name="additional"/>
     /// alone for -1. With <paramref name="enrage"/> and a value of at most 4 the text's opacity swings between 1 and 0.5
@@ -69,8 +73,16 @@ public sealed partial class HudElement : Component
             return;
         }
 
-        var number = outValue == -1 ? string.Empty : outValue.ToString(CultureInfo.InvariantCulture);
-        textNode.Text = number + additional;
+        // Owners call this every frame (the sector time): build the text only when it changes.
+        if (shownText is null || outValue != shownValue || !ReferenceEquals(additional, shownSuffix) || !ReferenceEquals(textNode.Text, shownText))
+        {
+            var number = outValue == -1 ? string.Empty : outValue.ToString(CultureInfo.InvariantCulture);
+            textNode.Text = number + additional;
+            shownText = textNode.Text;
+            shownValue = outValue;
+            shownSuffix = additional;
+        }
+
         var colour = attachedText.CustomColor;
         if (outValue <= 4 && enrage)
         {

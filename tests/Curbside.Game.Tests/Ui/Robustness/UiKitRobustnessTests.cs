@@ -49,6 +49,24 @@ public class UiKitRobustnessTests : UiKitTestBase
     }
 
     [Fact]
+    public void SetText_EveryFrame_ShowsTheValueAgain_AfterTheTextWasChangedElsewhere()
+    {
+        var hud = WithTexture<HudElement>("sector");
+        hud.texture.LD = hud.texture.HD = Picture(40, 40);
+        hud.enableAttachedText = true;
+        hud.attachedText.FontLD = hud.attachedText.FontHD = Font.Default;
+        Frames(1);
+
+        hud.setText(0, "", false);
+        Assert.Equal("0", hud.textNode!.Text);
+        hud.textNode.Text = "Go!";
+        hud.setText(0, "", false);
+        Assert.Equal("0", hud.textNode.Text);
+        hud.setText(-1, "", false);
+        Assert.Equal("", hud.textNode.Text);
+    }
+
+    [Fact]
     public void Operations_BeforeSetUp_DoNothing()
     {
         var hud = WithTexture<HudElement>("lives");
