@@ -197,10 +197,14 @@ public sealed partial class LevelController
 
     private void ShowPauseDialog(bool show)
     {
-        PauseDialog.Exit.button.Enabled = show;
-        PauseDialog.Restart.button.Enabled = show;
-        PauseDialog.Continue.button.Enabled = show;
-        PauseDialog.Head.button.Enabled = show;
+        foreach (var text in new[] { PauseDialog.Exit.button, PauseDialog.Restart.button, PauseDialog.Continue.button, PauseDialog.Head.button })
+        {
+            if (text is not null)
+            {
+                text.Enabled = show;
+            }
+        }
+
         PauseDialog.Overlay.Enabled = show;
     }
 

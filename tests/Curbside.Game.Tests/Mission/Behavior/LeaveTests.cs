@@ -82,7 +82,7 @@ public class LeaveTests : MissionTestBase
         RunUntilStarted();
         CompleteAllZones();
         Assert.True(Host.RunUntil(() => first.FinishVictory.active, 3 * FramesPerSecond));
-        Assert.True(first.FinishVictory.Next.button.Enabled);
+        Assert.True(first.FinishVictory.Next.button!.Enabled);
 
         Click(first.FinishVictory.Next);
 
@@ -104,7 +104,7 @@ public class LeaveTests : MissionTestBase
         Click(lc.FinishVictory.Next);
         Host.RunFrames(FramesPerSecond);
 
-        Assert.False(lc.FinishVictory.Next.button.Enabled);
+        Assert.False(lc.FinishVictory.Next.button!.Enabled);
         Assert.True(Component.IsAlive(lc));
         Assert.Equal(12, GlobalInit.GameState.LoadMission);
         Assert.Equal(0, GlobalInit.GameState.VAC);

@@ -27,7 +27,7 @@ public class PauseTests : MissionTestBase
         Assert.Equal(clock, lc.currentTime);
         Assert.Equal(sector, lc.sectorTimer.current);
         Assert.Equal(levelTime, Time.SinceSceneLoad);
-        Assert.True(lc.PauseDialog.Continue.button.Enabled && lc.PauseDialog.Exit.button.Enabled && lc.PauseDialog.Overlay.Enabled);
+        Assert.True(lc.PauseDialog.Continue.button!.Enabled && lc.PauseDialog.Exit.button!.Enabled && lc.PauseDialog.Overlay.Enabled);
         Assert.False(lc.hudControl!.enableControls);
         Assert.False(lc.outHUD.Lifes.SceneObject.ActiveSelf);
 

@@ -53,7 +53,7 @@ public abstract class MissionTestBase : GameTestBase
     /// <summary>Clicks the middle of the button's text and runs the frame of the press.</summary>
     protected void Click(MenuTextButton button)
     {
-        Pointer.Click(button.button.GetScreenRect().Center);
+        Pointer.Click(button.button!.GetScreenRect().Center);
         Host.RunFrame();
     }
 
