@@ -15,8 +15,21 @@ public static class GalleryScene
     /// <summary>The scene "gallery".</summary>
     public static SceneDefinition Definition { get; } = new("gallery", Build);
 
+    /// <summary>The gallery's second page: the same 3D scene with the UI kit's widgets in action instead of the screen elements.</summary>
+    public static SceneDefinition WidgetsPage { get; } = new("gallery_widgets", () =>
+    {
+        Build3D();
+        UiKitGalleryPage.Build();
+    });
+
     /// <summary>Builds the scene's objects; every part is one call below, so that more can be added in the same way.</summary>
     public static void Build()
+    {
+        Build3D();
+        ScreenGalleryParts.Build();
+    }
+
+    private static void Build3D()
     {
         AddCameraAndLight();
         AddGround();
@@ -29,7 +42,6 @@ public static class GalleryScene
         AddAnimation();
         AddTexts();
         AddSkidMarks();
-        ScreenGalleryParts.Build();
     }
 
     private static void AddCameraAndLight()
