@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Ui;
 using Rl = Raylib_cs;
 
 namespace Curbside.Desktop.Rendering;
@@ -95,8 +96,8 @@ internal sealed partial class RaylibRenderer
         {
             var offset = text.Alignment switch
             {
-                TextMesh3D.LineAlignment.Center => (width - widths[line]) * 0.5f,
-                TextMesh3D.LineAlignment.Right => width - widths[line],
+                TextAlignment.Center => (width - widths[line]) * 0.5f,
+                TextAlignment.Right => width - widths[line],
                 _ => 0f,
             };
             var lineTop = top - (line * lineHeight);

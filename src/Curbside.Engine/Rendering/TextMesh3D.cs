@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Ui;
 
 namespace Curbside.Engine.Rendering;
 
@@ -10,38 +11,17 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh3D : Component, IColorTarget
 {
-    /// <summary>Which point of the text's box sits at the object's position: rows upper, middle, lower by columns left,
-    /// centre, right, numbered 0 to 8 from the upper left (as screen texts number them).</summary>
-    public enum AnchorPoint
-    {
-        UpperLeft = 0,
-        UpperCenter = 1,
-        UpperRight = 2,
-        MiddleLeft = 3,
-        MiddleCenter = 4,
-        MiddleRight = 5,
-        LowerLeft = 6,
-        LowerCenter = 7,
-        LowerRight = 8,
-    }
-
-    /// <summary>How lines line up with each other.</summary>
-    public enum LineAlignment
-    {
-        Left = 0,
-        Center = 1,
-        Right = 2,
-    }
-
     /// <summary>The text; "\n" starts a new line.</summary>
     public string Text = "";
 
     /// <summary>Height of one line in metres, before the object's scale.</summary>
     public float LineHeight = 0.5f;
 
-    public AnchorPoint Anchor = AnchorPoint.MiddleCenter;
+    /// <summary>Which point of the text's box sits at the object's position, numbered as screen texts number it.</summary>
+    public TextAnchor Anchor = TextAnchor.MiddleCenter;
 
-    public LineAlignment Alignment = LineAlignment.Center;
+    /// <summary>How lines line up with each other.</summary>
+    public TextAlignment Alignment = TextAlignment.Center;
 
     /// <summary>Whether the text turns to face the camera instead of keeping its object's rotation.</summary>
     public BillboardMode Billboard;
