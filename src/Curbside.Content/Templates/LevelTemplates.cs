@@ -92,7 +92,7 @@ public static class LevelTemplates
         Renderer(marker, GroundPlane(0.8f, 1.6f, 0.03f), arrow, castShadows: false);
         marker.AddComponent<ParkingFrontMarker>();
 
-        var sign = Sign(root, "sign", new Vector3(0f, 0.6f, 0f), 1.3f, null, SignPop());
+        var sign = Sign(root, "sign", new Vector3(0f, 0.6f, 0f), 1.6f, null, SignPop());
 
         var zone = root.AddComponent<ParkingZoneController>();
         zone.id = 1;
@@ -135,7 +135,7 @@ public static class LevelTemplates
             Renderer(post, Mesh.Cylinder(0.07f, 3.4f, 10), pole);
         }
 
-        var sign = Sign(root, "sign", new Vector3(0f, 1f, 0f), 1.5f, null, SignPop());
+        var sign = Sign(root, "sign", new Vector3(0f, 1f, 0f), 1.8f, null, SignPop());
         var zone = root.AddComponent<DriveThruZone>();
         zone.id = 1;
         zone.baseColor = ZoneTints.Here;
