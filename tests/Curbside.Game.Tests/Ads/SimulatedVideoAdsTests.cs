@@ -31,7 +31,7 @@ public class SimulatedVideoAdsTests : GameTestBase
         ads.Show("", r =>
         {
             result = r;
-            answeredOn = Environment.CurrentManagedThreadId;
+            answeredOn = System.Environment.CurrentManagedThreadId;
         });
         var gameTime = Time.SinceStart;
         Host.RunFrames(FramesPerSecond / 2);
@@ -56,7 +56,7 @@ public class SimulatedVideoAdsTests : GameTestBase
         Assert.True(RunRealTimeUntil(() => result is not null));
 
         Assert.Equal(VideoAdResult.Finished, result);
-        Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
+        Assert.Equal(System.Environment.CurrentManagedThreadId, answeredOn);
         Assert.False(Host.IsPaused);
         Assert.Equal([true, false], probe.Calls);
         Host.RunFrame();
