@@ -11,7 +11,9 @@ namespace Curbside.Engine.Vehicles;
 /// <see cref="VehicleInputController"/>; every substep of the physics world it casts the wheel rays and applies the
 /// suspension and tyre forces as impulses. Below <see cref="ParkingSpeed"/> the tyres hold the car with exact
 /// impulses, and while braking or stopped each wheel keeps a ground anchor, so that a parked car does not creep.
-/// The car's local axes: +X right, +Y up, +Z forward. Main thread only.
+/// The car's local axes: +X right, +Y up, +Z forward. Each vehicle takes its own copies of its wheels and
+/// drivetrain when it is created (so that copies of a car template share nothing): hold on to those objects only from
+/// then on. <see cref="VehicleFactory"/> builds cars from a <see cref="VehiclePreset"/>. Main thread only.
 /// </summary>
 public sealed partial class Vehicle : Component
 {
@@ -25,13 +27,22 @@ public sealed partial class Vehicle : Component
 
     public Drivetrain Drivetrain = new();
 
+    /// <summary>
+    /// For a trailer: the vehicle that tows it. While set and this vehicle has no active controller, it brakes and
+    /// holds when the towing vehicle does and otherwise rolls freely.
+    /// </summary>
+    public Vehicle? TowedBy;
+
     /// <summary>The input-source setting (see <see cref="SelectInputSource(VehicleInputSource)"/>).</summary>
     public VehicleInputSource InputSource = VehicleInputSource.Auto;
 
     /// <summary>Full-lock steering angle of the front wheels at low speed, degrees.</summary>
     public float MaxSteerAngle = 35f;
 
-    /// <summary>Speed in m/s at which the full-lock angle has halved.</summary>
+    /// <summary>Up to this speed (m/s) the steering reaches <see cref="MaxSteerAngle"/>.</summary>
+    public float FullLockSpeed = 2f;
+
+    /// <summary>Speed in m/s above <see cref="FullLockSpeed"/> at which the full-lock angle has halved.</summary>
     public float SteerSpeedFalloff = 30f;
 
     /// <summary>Anti-roll bar rates, N per metre of compression difference across the axle.</summary>
@@ -75,6 +86,7 @@ public sealed partial class Vehicle : Component
     private bool stabilityTriggered;
     private bool substepParity;
     private bool warnedNoBody;
+    private WheelProbe probe = new();
 
     /// <summary>The four wheels: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Wheel> Wheels => [FrontLeft, FrontRight, RearLeft, RearRight];
@@ -164,7 +176,17 @@ public sealed partial class Vehicle : Component
         UpdateDrivenWheels();
     }
 
-    protected internal override void OnCreate() => State = default;
+    protected internal override void OnCreate()
+    {
+        State = default;
+        // A copy of a template refers to the template's wheels and drivetrain: this vehicle gets its own.
+        probe = new WheelProbe();
+        FrontLeft = FrontLeft.CloneSettings();
+        FrontRight = FrontRight.CloneSettings();
+        RearLeft = RearLeft.CloneSettings();
+        RearRight = RearRight.CloneSettings();
+        Drivetrain = Drivetrain.CloneSettings();
+    }
 
     protected internal override void OnEnable()
     {
