@@ -6,11 +6,12 @@ namespace Curbside.Engine.Vehicles;
 
 /// <summary>
 /// The vehicle simulation of a car: a dynamic <see cref="Rigidbody"/> on the same object (the chassis, with its
-/// colliders) carried by four raycast wheels with suspension, tyres, brakes and handbrake, driven through a
-/// <see cref="Drivetrain"/> and steered with Ackermann angles. Once per frame it polls its active
-/// <see cref="VehicleInputController"/>; every substep of the physics world it casts the wheel rays and applies the
-/// suspension and tyre forces as impulses. Below <see cref="ParkingSpeed"/> the tyres hold the car with exact
-/// impulses, and while braking or stopped each wheel keeps a ground anchor, so that a parked car does not creep.
+/// colliders) carried by four wheels (not colliders: each tyre is swept down its suspension to find the ground) with
+/// suspension, tyres, brakes and handbrake, driven through a <see cref="Drivetrain"/> and steered with Ackermann
+/// angles. Once per frame it polls its active <see cref="VehicleInputController"/>; every substep of the physics world
+/// it sweeps the tyres and applies the suspension and tyre forces as impulses. Below <see cref="ParkingSpeed"/> the
+/// tyres hold the car with exact impulses, and while it holds (brake, handbrake or no throttle) its wheels are
+/// anchored together at rest, so that a parked car neither creeps nor jitters; a parked car falls asleep.
 /// The car's local axes: +X right, +Y up, +Z forward. Each vehicle takes its own copies of its wheels and
 /// drivetrain when it is created (so that copies of a car template share nothing): hold on to those objects only from
 /// then on. <see cref="VehicleFactory"/> builds cars from a <see cref="VehiclePreset"/>. Main thread only.
