@@ -8,10 +8,25 @@ namespace Curbside.Engine.Physics;
 internal static class ContactHooks
 {
     private static readonly ConcurrentDictionary<Type, (bool Contacts, bool Triggers)> cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> stayCache = new();
 
     public static bool ListensForContacts(Component component) => For(component.GetType()).Contacts;
 
     public static bool ListensForTriggers(Component component) => For(component.GetType()).Triggers;
+
+    /// <summary>Whether any of <paramref name="receivers"/> overrides <c>OnContactStay</c>.</summary>
+    public static bool AnyListensForStay(List<Component> receivers)
+    {
+        foreach (var c in receivers)
+        {
+            if (stayCache.GetOrAdd(c.GetType(), static t => Overrides(t, "OnContactStay")))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The components told of a collider's contacts: those on the collider's object and, when its rigid body sits on

@@ -37,5 +37,8 @@ internal sealed class ContactPair
 
     public bool EndRequested;
 
+    /// <summary>A receiver on either side overrides <c>OnContactStay</c>; without one, a going-on contact builds nothing.</summary>
+    public bool WantsStay;
+
     public bool Involves(Collider collider) => A == collider || B == collider;
 }

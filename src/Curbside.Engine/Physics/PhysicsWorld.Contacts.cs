@@ -158,6 +158,13 @@ internal sealed partial class PhysicsWorld
     private void GroupToContacts(int start, int end)
     {
         var first = touching[start];
+        if (contacts.TryGetValue(first.Key, out var going) && !going.WantsStay)
+        {
+            // Nobody hears of a contact going on: note that it does, and build nothing (no garbage per resting body).
+            going.Seen = contactStep;
+            return;
+        }
+
         var (a, b) = first.C1.State.Id < first.C2.State.Id ? (first.C1, first.C2) : (first.C2, first.C1);
         var forA = new Contact(a, b);
         var forB = new Contact(b, a);
@@ -199,6 +206,8 @@ internal sealed partial class PhysicsWorld
         {
             return;
         }
+
+        pair.WantsStay = ContactHooks.AnyListensForStay(pair.ReceiversA) || ContactHooks.AnyListensForStay(pair.ReceiversB);
 
         pair.Seen = contactStep;
         contacts[key] = pair;

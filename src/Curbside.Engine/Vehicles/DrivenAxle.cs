@@ -6,4 +6,7 @@ public enum DrivenAxle
     Front = 0,
     Rear = 1,
     All = 2,
+
+    /// <summary>No driven wheels (a trailer).</summary>
+    None = 3,
 }

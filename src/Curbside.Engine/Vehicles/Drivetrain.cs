@@ -45,6 +45,12 @@ public sealed class Drivetrain
 
     public DrivenAxle DrivenAxle = DrivenAxle.Front;
 
+    /// <summary>Governed top speed in forward gears, m/s (0: none): the throttle fades out over the last metre per second.</summary>
+    public float SpeedLimit;
+
+    /// <summary>Governed top speed in reverse, m/s (0: none).</summary>
+    public float ReverseSpeedLimit;
+
     /// <summary>Rotating inertia of engine and flywheel, kg·m².</summary>
     public float EngineInertia = 0.2f;
 
@@ -89,6 +95,24 @@ public sealed class Drivetrain
 
     /// <summary>The ratio from engine to wheels in the current gear (0 in neutral).</summary>
     public float OverallRatio => Gear >= 0 && Gear < GearRatios.Length ? GearRatios[Gear] * FinalDriveRatio : 0f;
+
+    /// <summary>A copy of these settings (gear ratios included), in the same gear and with the engine running or
+    /// stopped as here, but not shifting and with the read-outs (rpm, torque, speeds) at zero.</summary>
+    public Drivetrain CloneSettings()
+    {
+        var copy = (Drivetrain)MemberwiseClone();
+        copy.GearRatios = (float[])GearRatios.Clone();
+        copy.shiftTimer = 0f;
+        copy.Rpm = copy.EngineTorque = copy.Throttle = copy.ClutchPosition = copy.Speed = copy.WheelTyreSpeed = 0f;
+        return copy;
+    }
+
+    /// <summary>The share of the throttle the speed governor lets through at <paramref name="speed"/> m/s (absolute forward speed), 0..1.</summary>
+    public float GovernorFactor(float speed)
+    {
+        var limit = Gear == ReverseGear ? ReverseSpeedLimit : SpeedLimit;
+        return limit > 0f ? Math.Clamp(limit - speed, 0f, 1f) : 1f;
+    }
 
     /// <summary>Puts the gearbox in <paramref name="gear"/> (clamped to the gears there are); the clutch opens for <see cref="ShiftTime"/>.</summary>
     public void ShiftTo(int gear)

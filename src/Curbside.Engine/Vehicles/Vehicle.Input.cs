@@ -48,6 +48,15 @@ public sealed partial class Vehicle
             controller.BrakePressed = brake > 0f;
         }
 
+        var towed = controller is null && TowedBy is { IsActiveAndEnabled: true } && InputSource != VehicleInputSource.External;
+        if (towed && TowedBy is { } tow)
+        {
+            // A trailer brakes and holds with the vehicle that tows it.
+            throttle = tow.appliedThrottle;
+            brake = tow.appliedBrake;
+            handbrake = tow.appliedHandbrake;
+        }
+
         if (targetGear != gearBefore)
         {
             Drivetrain.ShiftTo(Drivetrain.GearLever ? targetGear : gearBefore + Math.Sign(targetGear - gearBefore));
@@ -64,6 +73,11 @@ public sealed partial class Vehicle
         appliedSteering = ApproachSteer(appliedSteering, steer, dt, controller?.SteerTime ?? 0.25f, controller?.SteerReleaseTime ?? 0.15f);
         appliedHandbrake = handbrake;
         appliedClutch = clutch;
+        if (towed)
+        {
+            // Already smoothed by the towing vehicle.
+            (appliedThrottle, appliedBrake) = (throttle, brake);
+        }
         if (controller is not null)
         {
             controller.AppliedThrottle = appliedThrottle;
@@ -116,7 +130,8 @@ public sealed partial class Vehicle
 
     private void UpdateSteering(float speed)
     {
-        var lockAngle = MaxSteerAngle / (1f + speed / MathF.Max(SteerSpeedFalloff, 0.1f));
+        // Full lock up to walking pace, less and less above it.
+        var lockAngle = MaxSteerAngle / (1f + MathF.Max(0f, speed - FullLockSpeed) / MathF.Max(SteerSpeedFalloff, 0.1f));
         var center = Math.Clamp(appliedSteering, -1f, 1f) * lockAngle * (MathF.PI / 180f);
         var wheelbase = MathF.Abs(0.5f * (FrontLeft.Position.Z + FrontRight.Position.Z) - 0.5f * (RearLeft.Position.Z + RearRight.Position.Z));
         var track = MathF.Abs(FrontRight.Position.X - FrontLeft.Position.X);

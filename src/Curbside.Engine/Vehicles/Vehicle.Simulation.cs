@@ -9,6 +9,10 @@ public sealed partial class Vehicle
     /// <summary>Speeds below this are floored in the tyre's slip denominators, so that slip stays finite near standstill.</summary>
     private const float SlipSpeedFloor = 1.5f;
 
+    /// <summary>The share of the tyre's grip that anti-lock lets the brake use: near the top of the tyre curve, at a
+    /// slip small enough to keep the wheel steering.</summary>
+    private const float AntiLockShare = 0.85f;
+
     /// <summary>Share of an anchor's position error corrected per substep.</summary>
     private const float AnchorStiffness = 0.2f;
 
@@ -55,10 +59,14 @@ public sealed partial class Vehicle
             drivenCount += WheelAt(i).Driven ? 1 : 0;
         }
 
-        var throttle = appliedThrottle * tractionFactor * stabilityFactor;
-        var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, appliedClutch);
+        var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(MathF.Abs(Vector3.Dot(jb.Velocity.ToNumerics(), Vector3.Transform(Vector3.UnitZ, rotation))));
+        // An automatic gearbox lets go of the engine while the car brakes, as a torque converter does: the brakes do
+        // not have to stop the engine's flywheel through the low gears.
+        var clutch = Drivetrain.Automatic && !Drivetrain.GearLever && appliedBrake > 0.05f && appliedThrottle < 0.01f ? 1f : appliedClutch;
+        var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, clutch);
         var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
         var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
+        UpdateAnchors(origin, rotation);
         var spinning = false;
         // The tyres are solved one after the other, each seeing the last one's impulse; alternating the order
         // every substep keeps that from pulling the car to one side.
@@ -67,7 +75,7 @@ public sealed partial class Vehicle
         {
             var i = substepParity ? k : 3 - k;
             var w = WheelAt(i);
-            spinning |= Tyre(i, w, body, rotation, h, w.Driven ? perWheelTorque : 0f, w.Driven ? perWheelInertia : 0f);
+            spinning |= Tyre(i, w, body, origin, rotation, h, w.Driven ? perWheelTorque : 0f, w.Driven ? perWheelInertia : 0f);
         }
 
         UpdateAssists(h, spinning);
@@ -76,16 +84,19 @@ public sealed partial class Vehicle
         var dragImpulse = -AirDrag * v.Length() * h * v;
         if (dragImpulse != Vector3.Zero)
         {
-            var j = dragImpulse.ToJitter();
-            jb.ApplyImpulse(j, false);
+            ApplyImpulse(body, dragImpulse, jb.Position.ToNumerics());
         }
     }
 
     private void Measure(int index, Wheel w, PhysicsBody body, PhysicsWorld world, Vector3 origin, Quaternion rotation, Vector3 up)
     {
         var mount = origin + Vector3.Transform(w.Position, rotation);
-        var length = w.SuspensionTravel + w.Radius;
-        if (!world.Raycast(mount, -up, length, WheelRayMask, body, out var hit))
+        // The sweep starts a little above the mount, so that a tyre pressed past the end of its travel still finds
+        // the ground (and the bump stop acts) rather than starting inside it.
+        var margin = 0.5f * w.Radius;
+        var start = mount + up * margin;
+        var wheelRotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * (MathF.PI / 180f));
+        if (!probe.Cast(world, body, WheelRayMask, start, wheelRotation, w.Radius, 0.5f * w.Width, -up, margin + w.SuspensionTravel, out var hit))
         {
             w.IsGrounded = false;
             w.Compression = 0f;
@@ -97,7 +108,7 @@ public sealed partial class Vehicle
         }
 
         var ground = hit.Collider.State.Body;
-        var x = MathF.Max(0f, length - hit.Distance);
+        var x = MathF.Max(0f, w.SuspensionTravel + margin - hit.Distance);
         var compression = MathF.Min(x, w.SuspensionTravel);
         var relative = body.PointVelocity(hit.Point) - (ground?.PointVelocity(hit.Point) ?? Vector3.Zero);
         var compressionSpeed = -Vector3.Dot(relative, up);
@@ -112,10 +123,16 @@ public sealed partial class Vehicle
         w.Compression = compression;
         w.SpringForce = MathF.Max(0f, force);
         w.Load = w.SpringForce;
-        w.ContactPoint = hit.Point;
+        // The tyre meets flat ground along a line across its tread: take the point in the wheel's middle plane, so
+        // that the contact does not wander from one side of the tread to the other.
+        var axle = Vector3.Transform(Vector3.UnitX, wheelRotation);
+        var hub = start - up * hit.Distance;
+        w.ContactPoint = hit.Point - axle * Vector3.Dot(hit.Point - hub, axle);
         w.ContactNormal = hit.Normal;
+        // On a steep edge the tyre's forces lie across the car's own up axis rather than up the edge.
+        var flatness = Math.Clamp((Vector3.Dot(hit.Normal, up) - 0.7f) / 0.25f, 0f, 1f);
+        w.TyreNormal = Vector3.Normalize(Vector3.Lerp(up, hit.Normal, flatness));
         w.GroundCollider = hit.Collider;
-        w.HitDistance = hit.Distance;
         State.Ground![index] = ground;
     }
 
@@ -132,14 +149,19 @@ public sealed partial class Vehicle
     }
 
     /// <summary>The tyre of one wheel for one substep; true when a driven wheel spins (for traction control).</summary>
-    private bool Tyre(int index, Wheel w, PhysicsBody body, Quaternion rotation, float h, float driveTorque, float reflectedInertia)
+    private bool Tyre(int index, Wheel w, PhysicsBody body, Vector3 origin, Quaternion rotation, float h, float driveTorque, float reflectedInertia)
     {
         var inertia = MathF.Max(w.Inertia + reflectedInertia, 1e-3f);
         var brakeTorque = appliedBrake * w.BrakeTorque;
-        if (AntiLock && appliedBrake > 0f && w.LastSlipRatio < -0.2f && MathF.Abs(w.SlipSpeed) > 2f)
+        if (AntiLock && w.IsGrounded && brakeTorque > 0f)
         {
-            brakeTorque *= 0.3f;
-            antiLockTriggered = true;
+            // Anti-lock: the foot brake asks no more of the tyre than it can give while it still steers.
+            var cap = AntiLockShare * w.Grip * w.PeakFactor * w.Load * w.Radius;
+            if (brakeTorque > cap)
+            {
+                brakeTorque = cap;
+                antiLockTriggered |= MathF.Abs(w.SpinVelocity * w.Radius) > 1f;
+            }
         }
 
         brakeTorque += appliedHandbrake * w.HandbrakeTorque;
@@ -158,7 +180,7 @@ public sealed partial class Vehicle
             return false;
         }
 
-        var n = w.ContactNormal;
+        var n = w.TyreNormal;
         var p = w.ContactPoint;
         var f = Flatten(wheelForward, n);
         if (f.LengthSquared() < 1e-8f)
@@ -181,17 +203,27 @@ public sealed partial class Vehicle
         var stiffness = maxForce / peakSlip;
         brakeTorque += w.RollingResistance * load * radius;
 
-        // Wheel spin, implicit in the (linear) tyre force so that a stiff tyre stays stable; explicit with the real
+        // Wheel spin, implicit in the (linear) tyre force so that a stiff tyre stays stable, with the brake as a
+        // torque against the spin inside the same solve (so that a light brake or the rolling resistance passes its
+        // own torque to the road, no more); the wheel locks when the brake would turn it round. Explicit with the real
         // force when the tyre saturates.
-        var omega = w.SpinVelocity;
-        var freeSpin = (inertia * omega / h + driveTorque + stiffness * radius * vLong / denominator) / (inertia / h + stiffness * radius * radius / denominator);
-        var (fx, _, saturated) = TyreForce(freeSpin, vLong, vLat, radius, denominator, peakSlip, peakAngle, maxForce);
-        if (saturated)
+        var spin = w.SpinVelocity;
+        var a = inertia / h + stiffness * radius * radius / denominator;
+        var b = inertia * spin / h + driveTorque + stiffness * radius * vLong / denominator;
+        var omega = b / a;
+        if (brakeTorque > 0f)
         {
-            freeSpin = omega + h * (driveTorque - fx * radius) / inertia;
+            var direction = MathF.Sign(omega);
+            var braked = (b - direction * brakeTorque) / a;
+            omega = direction != 0f && MathF.Sign(braked) == direction ? braked : 0f;
         }
 
-        omega = BrakeSpin(freeSpin, h * brakeTorque / inertia);
+        var (fx, _, saturated) = TyreForce(omega, vLong, vLat, radius, denominator, peakSlip, peakAngle, maxForce);
+        if (saturated)
+        {
+            omega = BrakeSpin(spin + h * (driveTorque - fx * radius) / inertia, h * brakeTorque / inertia);
+        }
+
         float fy;
         (fx, fy, _) = TyreForce(omega, vLong, vLat, radius, denominator, peakSlip, peakAngle, maxForce);
         var slipRatio = (omega * radius - vLong) / denominator;
@@ -200,19 +232,9 @@ public sealed partial class Vehicle
         var impulseLat = fy * h;
 
         // Parking: at walking pace blend into impulses that stop the sliding exactly; while braking or stopped, hold an anchor.
-        var plane = Flatten(relative, n);
-        var planeSpeed = plane.Length();
+        var planeSpeed = Flatten(relative, n).Length();
         var handbraked = appliedHandbrake > 0.05f && w.HandbrakeTorque > 0f;
-        var holding = appliedBrake > 0.05f || handbraked || appliedThrottle < 0.01f;
-        if (!holding)
-        {
-            w.Anchored = false;
-        }
-        else if (!w.Anchored && planeSpeed < 0.1f)
-        {
-            SetAnchor(index, w, ground, p);
-        }
-
+        var holding = w.Holding;
         var blend = Math.Clamp(1f - planeSpeed / MathF.Max(ParkingSpeed, 1e-3f), 0f, 1f);
         if (blend > 0f)
         {
@@ -222,13 +244,7 @@ public sealed partial class Vehicle
             var exactLong = holding ? -vLong / kLong : impulseLong;
             if (w.Anchored)
             {
-                var error = Flatten(p - AnchorWorld(index, w), n);
-                if (error.Length() > AnchorSlack)
-                {
-                    SetAnchor(index, w, ground, p);
-                    error = Vector3.Zero;
-                }
-
+                var error = Flatten(AnchorPoint(w, origin, rotation) - AnchorWorld(index, w), n);
                 exactLat -= AnchorStiffness * Vector3.Dot(error, s) / h / kLat;
                 if (holding)
                 {
@@ -328,15 +344,104 @@ public sealed partial class Vehicle
 
     private static void Push(PhysicsBody body, PhysicsBody? ground, Vector3 impulse, Vector3 point)
     {
-        var j = impulse.ToJitter();
-        var at = point.ToJitter();
-        body.Jitter.ApplyImpulse(j, at, false);
+        ApplyImpulse(body, impulse, point);
         if (ground is { IsDynamic: true })
         {
-            var back = (-impulse).ToJitter();
-            ground.Jitter.ApplyImpulse(back, at, true);
+            if (ground.Jitter.IsActive)
+            {
+                ApplyImpulse(ground, -impulse, point);
+            }
+            else
+            {
+                // The car's weight wakes a sleeping body it stands on.
+                var back = (-impulse).ToJitter();
+                var at = point.ToJitter();
+                ground.Jitter.ApplyImpulse(back, at, true);
+            }
         }
     }
+
+    /// <summary>
+    /// Changes an active body's velocity by <paramref name="impulse"/> at <paramref name="point"/>. Jitter's own
+    /// ApplyImpulse restarts the body's sleep countdown, and the wheels push every substep: with it a parked car would
+    /// never fall asleep.
+    /// </summary>
+    private static void ApplyImpulse(PhysicsBody body, Vector3 impulse, Vector3 point)
+    {
+        if (!body.Jitter.IsActive)
+        {
+            return;
+        }
+
+        ref var data = ref body.Jitter.Data;
+        var j = impulse.ToJitter();
+        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
+        var r = point.ToJitter() - data.Position;
+        data.AngularVelocity += JVector.Transform(JVector.Cross(r, j), data.InverseInertiaWorld);
+    }
+
+    /// <summary>
+    /// Before the tyres of a substep: which wheels hold (brake or handbrake on, or no throttle), and their parking
+    /// anchors. All holding wheels are anchored at the same moment, once the car has come to rest, so that the
+    /// anchors describe one pose of the rigid car and the wheels never pull against each other; a wheel pushed
+    /// further than <see cref="AnchorSlack"/> from its anchor lets all go, and they are set again at rest.
+    /// </summary>
+    private void UpdateAnchors(Vector3 origin, Quaternion rotation)
+    {
+        var resting = true;
+        var needed = false;
+        var slipped = false;
+        for (var i = 0; i < 4; i++)
+        {
+            var w = WheelAt(i);
+            w.Holding = w.IsGrounded && (appliedBrake > 0.05f || (appliedHandbrake > 0.05f && w.HandbrakeTorque > 0f) || appliedThrottle < 0.01f);
+            if (!w.Holding)
+            {
+                w.Anchored = false;
+                continue;
+            }
+
+            var p = w.ContactPoint;
+            var relative = State.Body!.PointVelocity(p) - (State.Ground![i]?.PointVelocity(p) ?? Vector3.Zero);
+            resting &= Flatten(relative, w.TyreNormal).LengthSquared() < 0.01f;
+            if (!w.Anchored)
+            {
+                needed = true;
+            }
+            else if (Flatten(AnchorPoint(w, origin, rotation) - AnchorWorld(i, w), w.TyreNormal).LengthSquared() > AnchorSlack * AnchorSlack)
+            {
+                slipped = true;
+            }
+        }
+
+        if (slipped)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                WheelAt(i).Anchored = false;
+            }
+
+            needed = true;
+        }
+
+        if (!needed || !resting)
+        {
+            return;
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var w = WheelAt(i);
+            if (w.Holding)
+            {
+                SetAnchor(i, w, State.Ground![i], AnchorPoint(w, origin, rotation));
+            }
+        }
+    }
+
+    /// <summary>The point of the car that a wheel's anchor holds: below the wheel's mount on the car's ground line.</summary>
+    private static Vector3 AnchorPoint(Wheel w, Vector3 origin, Quaternion rotation) =>
+        origin + Vector3.Transform(new Vector3(w.Position.X, 0f, w.Position.Z), rotation);
 
     private void SetAnchor(int index, Wheel w, PhysicsBody? ground, Vector3 point)
     {

@@ -6,12 +6,15 @@ namespace Curbside.Engine.Vehicles;
 
 /// <summary>
 /// The vehicle simulation of a car: a dynamic <see cref="Rigidbody"/> on the same object (the chassis, with its
-/// colliders) carried by four raycast wheels with suspension, tyres, brakes and handbrake, driven through a
-/// <see cref="Drivetrain"/> and steered with Ackermann angles. Once per frame it polls its active
-/// <see cref="VehicleInputController"/>; every substep of the physics world it casts the wheel rays and applies the
-/// suspension and tyre forces as impulses. Below <see cref="ParkingSpeed"/> the tyres hold the car with exact
-/// impulses, and while braking or stopped each wheel keeps a ground anchor, so that a parked car does not creep.
-/// The car's local axes: +X right, +Y up, +Z forward. Main thread only.
+/// colliders) carried by four wheels (not colliders: each tyre is swept down its suspension to find the ground) with
+/// suspension, tyres, brakes and handbrake, driven through a <see cref="Drivetrain"/> and steered with Ackermann
+/// angles. Once per frame it polls its active <see cref="VehicleInputController"/>; every substep of the physics world
+/// it sweeps the tyres and applies the suspension and tyre forces as impulses. Below <see cref="ParkingSpeed"/> the
+/// tyres hold the car with exact impulses, and while it holds (brake, handbrake or no throttle) its wheels are
+/// anchored together at rest, so that a parked car neither creeps nor jitters; a parked car falls asleep.
+/// The car's local axes: +X right, +Y up, +Z forward. Each vehicle takes its own copies of its wheels and
+/// drivetrain when it is created (so that copies of a car template share nothing): hold on to those objects only from
+/// then on. <see cref="VehicleFactory"/> builds cars from a <see cref="VehiclePreset"/>. Main thread only.
 /// </summary>
 public sealed partial class Vehicle : Component
 {
@@ -25,13 +28,22 @@ public sealed partial class Vehicle : Component
 
     public Drivetrain Drivetrain = new();
 
+    /// <summary>
+    /// For a trailer: the vehicle that tows it. While set and this vehicle has no active controller, it brakes and
+    /// holds when the towing vehicle does and otherwise rolls freely.
+    /// </summary>
+    public Vehicle? TowedBy;
+
     /// <summary>The input-source setting (see <see cref="SelectInputSource(VehicleInputSource)"/>).</summary>
     public VehicleInputSource InputSource = VehicleInputSource.Auto;
 
     /// <summary>Full-lock steering angle of the front wheels at low speed, degrees.</summary>
     public float MaxSteerAngle = 35f;
 
-    /// <summary>Speed in m/s at which the full-lock angle has halved.</summary>
+    /// <summary>Up to this speed (m/s) the steering reaches <see cref="MaxSteerAngle"/>.</summary>
+    public float FullLockSpeed = 2f;
+
+    /// <summary>Speed in m/s above <see cref="FullLockSpeed"/> at which the full-lock angle has halved.</summary>
     public float SteerSpeedFalloff = 30f;
 
     /// <summary>Anti-roll bar rates, N per metre of compression difference across the axle.</summary>
@@ -75,6 +87,7 @@ public sealed partial class Vehicle : Component
     private bool stabilityTriggered;
     private bool substepParity;
     private bool warnedNoBody;
+    private WheelProbe probe = new();
 
     /// <summary>The four wheels: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Wheel> Wheels => [FrontLeft, FrontRight, RearLeft, RearRight];
@@ -164,7 +177,17 @@ public sealed partial class Vehicle : Component
         UpdateDrivenWheels();
     }
 
-    protected internal override void OnCreate() => State = default;
+    protected internal override void OnCreate()
+    {
+        State = default;
+        // A copy of a template refers to the template's wheels and drivetrain: this vehicle gets its own.
+        probe = new WheelProbe();
+        FrontLeft = FrontLeft.CloneSettings();
+        FrontRight = FrontRight.CloneSettings();
+        RearLeft = RearLeft.CloneSettings();
+        RearRight = RearRight.CloneSettings();
+        Drivetrain = Drivetrain.CloneSettings();
+    }
 
     protected internal override void OnEnable()
     {

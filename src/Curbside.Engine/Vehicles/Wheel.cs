@@ -4,9 +4,10 @@ using Curbside.Engine.Physics;
 namespace Curbside.Engine.Vehicles;
 
 /// <summary>
-/// One raycast wheel: its configuration (public fields, metres, newtons, kilograms, seconds) and what the
-/// simulation reports about it. The suspension hangs from <see cref="Position"/> along the car's down axis; the wheel
-/// touches the ground when the ray of length <see cref="SuspensionTravel"/> + <see cref="Radius"/> meets it.
+/// One wheel: its configuration (public fields, metres, newtons, kilograms, seconds) and what the simulation reports
+/// about it. The suspension hangs from <see cref="Position"/> (the hub at full compression) along the car's down axis;
+/// the wheel touches the ground when the tyre, a cylinder of <see cref="Radius"/> and <see cref="Width"/> swept down
+/// over <see cref="SuspensionTravel"/>, meets it. The wheel is not a collider: only the chassis collides.
 /// </summary>
 public sealed class Wheel
 {
@@ -14,6 +15,9 @@ public sealed class Wheel
     public Vector3 Position;
 
     public float Radius = 0.32f;
+
+    /// <summary>Tyre width, m (0 casts a ray from the hub instead of sweeping the tyre).</summary>
+    public float Width = 0.2f;
 
     /// <summary>Length of the extended suspension, m.</summary>
     public float SuspensionTravel = 0.3f;
@@ -91,12 +95,16 @@ public sealed class Wheel
     // Simulation state (no references to physics bodies here: those live in the vehicle's runtime state, which a
     // copied component does not share).
     internal float PeakFactor = 1f;
+
+    /// <summary>The normal the tyre forces lie across: the ground's, turned toward the car's up axis on steep edges (a kerb).</summary>
+    internal Vector3 TyreNormal;
     internal float LastSlipRatio;
     internal bool Anchored;
+
+    /// <summary>The wheel holds the car (brake, handbrake or no throttle) this substep.</summary>
+    internal bool Holding;
     internal Vector3 AnchorLocal;
-    internal float HitDistance;
     internal float SpringForce;
-    internal float PreviousCompression;
 
     /// <summary>A copy of this wheel's settings with a fresh state.</summary>
     public Wheel CloneSettings()
@@ -111,7 +119,7 @@ public sealed class Wheel
         IsGrounded = false;
         SlipSpeed = LateralSlipSpeed = SpinVelocity = SpinAngle = SteerAngle = Compression = Load = 0f;
         GroundCollider = null;
-        Anchored = false;
+        Anchored = Holding = false;
         LastSlipRatio = 0f;
         SpringForce = 0f;
     }

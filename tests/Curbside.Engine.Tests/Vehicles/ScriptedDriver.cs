@@ -3,7 +3,8 @@ using Curbside.Engine.Vehicles;
 namespace Curbside.Engine.Tests.Vehicles;
 
 /// <summary>An input controller whose outputs a test sets. With <see cref="AutoGear"/> it leaves neutral for first gear
-/// while the throttle is held and engages reverse while <see cref="Reverse"/> is set, one gear per frame.</summary>
+/// while the throttle is held and engages reverse while <see cref="Reverse"/> is set, one gear per frame. With
+/// <see cref="TargetSpeed"/> set it works the throttle itself to hold that speed (m/s, either direction).</summary>
 public sealed class ScriptedDriver : VehicleInputController
 {
     public float Throttle;
@@ -14,6 +15,7 @@ public sealed class ScriptedDriver : VehicleInputController
     public bool StartEngine;
     public bool AutoGear = true;
     public bool Reverse;
+    public float? TargetSpeed;
 
     /// <summary>When set, the target gear handed to the vehicle; cleared after one frame.</summary>
     public int? TargetGear;
@@ -27,6 +29,11 @@ public sealed class ScriptedDriver : VehicleInputController
     protected internal override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
     {
         Polls++;
+        if (TargetSpeed is { } target)
+        {
+            Throttle = Math.Clamp((target - Vehicle!.Speed) * 0.5f, 0f, 1f);
+        }
+
         throttle = Throttle;
         brake = Brake;
         steer = Steer;

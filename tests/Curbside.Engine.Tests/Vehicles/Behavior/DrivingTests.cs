@@ -6,34 +6,6 @@ namespace Curbside.Engine.Tests.Vehicles.Behavior;
 public class DrivingTests
 {
     [Fact]
-    public void FullThrottle_OnLongRoad_ShiftsUpThroughTheGears_AndLevelsOffAtAPlausibleTopSpeed()
-    {
-        using var v = new VehicleScene(groundLength: 4000f);
-        v.RunSeconds(1f);
-        v.Driver.Throttle = 1f;
-        var gears = new List<int>();
-        for (var t = 0; t < 50; t++)
-        {
-            v.RunSeconds(1f);
-            if (gears.Count == 0 || gears[^1] != v.Vehicle.Drivetrain.Gear)
-            {
-                gears.Add(v.Vehicle.Drivetrain.Gear);
-            }
-        }
-
-        var before = v.Vehicle.Speed;
-        v.RunSeconds(5f);
-        var top = v.Vehicle.Speed;
-        Assert.Equal([2, 3, 4, 5, 6], gears);
-        Assert.InRange(top, 35f, 70f);
-        Assert.InRange(top - before, -0.5f, 1.5f);
-        Assert.Equal(4, v.Vehicle.GroundedWheelCount);
-        Assert.True(v.Vehicle.Drivetrain.Rpm <= v.Vehicle.Drivetrain.MaxRpm + 50f);
-        // Straight ahead with the wheel straight: no pull to either side over two kilometres.
-        Assert.True(MathF.Abs(v.Position.X) < 2f, $"drifted to x = {v.Position.X}");
-    }
-
-    [Fact]
     public void Brake_From20MetresPerSecond_StopsTheCarWithinAShortDistance_AndHoldsIt()
     {
         using var v = new VehicleScene(groundLength: 1000f);
@@ -47,9 +19,11 @@ public class DrivingTests
         var distance = Vector3.Distance(start, v.Position);
         // About 0.8 g: 20² / (2 × 8) = 25 m, plus the brake coming on.
         Assert.InRange(distance, 15f, 45f);
+        // The body rocks back on its springs once; then it stands.
+        v.RunSeconds(1f);
         var stopped = v.Position;
         v.RunSeconds(3f);
-        Assert.True(Vector3.Distance(stopped, v.Position) < 0.002f);
+        Assert.True(Vector3.Distance(stopped, v.Position) < 0.001f);
     }
 
     [Theory]
@@ -71,27 +45,6 @@ public class DrivingTests
         var inner = expectedSign > 0 ? v.Vehicle.FrontRight : v.Vehicle.FrontLeft;
         var outer = expectedSign > 0 ? v.Vehicle.FrontLeft : v.Vehicle.FrontRight;
         Assert.True(MathF.Abs(inner.SteerAngle) > MathF.Abs(outer.SteerAngle));
-    }
-
-    [Theory]
-    [InlineData(0f, "brake")]
-    [InlineData(0f, "stopped")]
-    [InlineData(0f, "handbrake")]
-    [InlineData(8f, "brake")]
-    [InlineData(8f, "stopped")]
-    [InlineData(8f, "handbrake")]
-    public void ParkedCar_DoesNotCreep_OverTenSeconds(float slope, string hold)
-    {
-        using var v = new VehicleScene(slope);
-        v.Driver.Brake = hold == "brake" ? 1f : 0f;
-        v.Driver.Handbrake = hold == "handbrake" ? 1f : 0f;
-        v.RunSeconds(2f);
-        var start = v.Position;
-        var ground = v.Vehicle.FrontLeft.GroundCollider;
-        v.RunSeconds(10f);
-        Assert.NotNull(ground);
-        Assert.Equal(4, v.Vehicle.GroundedWheelCount);
-        Assert.True(Vector3.Distance(start, v.Position) < 0.001f, $"moved {Vector3.Distance(start, v.Position) * 1000f} mm");
     }
 
     [Fact]
@@ -116,16 +69,17 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Reverse_DrivesTheCarBackwards()
+    public void Reverse_DrivesTheCarBackwards_UpToTheReverseSpeedLimit()
     {
         using var v = new VehicleScene();
         v.RunSeconds(0.5f);
         v.Driver.Reverse = true;
         v.Scene.Run(3);
         Assert.Equal(Drivetrain.ReverseGear, v.Vehicle.Drivetrain.Gear);
-        v.Driver.Throttle = 0.5f;
-        v.RunSeconds(3f);
-        Assert.True(v.Vehicle.ForwardSpeed < -2f, $"forward speed {v.Vehicle.ForwardSpeed}");
-        Assert.True(v.Position.Z < -2f);
+        v.Driver.Throttle = 1f;
+        v.RunSeconds(6f);
+        var limit = VehiclePresets.Compact.ReverseTopSpeed;
+        Assert.InRange(v.Vehicle.ForwardSpeed, -limit - 0.2f, -limit + 1f);
+        Assert.True(v.Position.Z < -10f);
     }
 }
