@@ -8,7 +8,18 @@ using Curbside.Engine.Hosting;
 if (args.Length > 0 && args[0] == "physics")
 {
     PhysicsBench.Run(args[1..]);
-    return;
+    return 0;
+}
+
+// "gallery": frame rates of the gallery scene in a real window (see GalleryBench).
+if (args.Length > 0 && args[0] == "gallery")
+{
+    return GalleryBench.RunAll(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == "gallery-run")
+{
+    return GalleryBench.RunOne(args[1..]);
 }
 
 // The engine's own frame cost: 1,000 objects whose components do nothing in OnUpdate and OnLateUpdate.
@@ -46,3 +57,4 @@ var p99 = samples[(int)Math.Ceiling(0.99 * frames) - 1];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{frames} frames, {objectCount} objects: mean {mean:F2} us, p50 {samples[frames / 2]:F2} us, p99 {p99:F2} us, max {samples[^1]:F2} us, "
     + $"{(double)allocated / frames:F2} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} gen-0 collections"));
+return 0;

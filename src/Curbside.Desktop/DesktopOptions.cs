@@ -6,7 +6,8 @@ namespace Curbside.Desktop;
 /// <param name="FullScreen">Start in full screen.</param>
 /// <param name="Screenshots">Frames to save as PNG files (frame number from 1, absolute file path).</param>
 /// <param name="Frames">Stop after this many frames, or run until the window closes.</param>
-public sealed record DesktopOptions(bool FullScreen, IReadOnlyList<(long Frame, string File)> Screenshots, int? Frames)
+/// <param name="VSync">Wait for the display between frames (off for benchmarks, to see what a frame costs).</param>
+public sealed record DesktopOptions(bool FullScreen, IReadOnlyList<(long Frame, string File)> Screenshots, int? Frames, bool VSync = true)
 {
     /// <summary>Runs after the host is made and before its first scene starts (the command line's selection).</summary>
     public Action<Host>? BeforeStart { get; init; }

@@ -1,21 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using Curbside.Desktop.Audio;
+using Curbside.Desktop.Input;
+using Curbside.Desktop.Rendering;
+using Curbside.Desktop.Screen;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Rl = Raylib_cs;
 
 namespace Curbside.Desktop;
 
-/// <summary>Runs the game in a native window. Returns the process exit code.</summary>
+/// <summary>
+/// Runs the game in a native window titled "Curbside": resizable, with vertical sync, F11 or Alt+Enter to switch full
+/// screen, F12 to save a screenshot into the data folder's "screenshots", and the screenshots the command line asked
+/// for at their frames. Frames run until the window is closed, the game quits, or the frame count is reached; then
+/// <c>afterRun</c> sees the host one last time and its result is the exit code. Main thread only.
+/// </summary>
 internal static class WindowRunner
 {
     /// <summary>True when a window can be opened here (a display is present).</summary>
-    public static bool IsAvailable => false;
+    public static bool IsAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Seconds from the start of the process to the end of the last run's first drawn frame.</summary>
+    public static double FirstFrameSeconds { get; private set; }
 
     /// <summary>False until this build has a window backend.</summary>
     public static bool IsImplemented => false;
 
     public static int Run(HostOptions options, DesktopOptions desktop, Func<Host, int> afterRun)
     {
-        _ = options;
-        _ = desktop;
-        _ = afterRun;
-        throw new NotSupportedException("The window backend is not built yet.");
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(desktop);
+        ArgumentNullException.ThrowIfNull(afterRun);
+        if (!IsAvailable)
+        {
+            Log.Error("No display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or under xvfb-run.");
+            return 1;
+        }
+
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (desktop.VSync)
+        {
+            flags |= Rl.ConfigFlags.VSyncHint;
+        }
+
+        // Anti-aliasing roughly doubles the cost of a frame in software: only the highest quality asks for it, and the
+        // framebuffer keeps the choice made here until the next start.
+        if (options.QualityLevel >= 3)
+        {
+            flags |= Rl.ConfigFlags.Msaa4xHint;
+        }
+
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(Math.Max(1, options.ScreenWidth), Math.Max(1, options.ScreenHeight), "Curbside");
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no OpenGL 3.3 on this display?).");
+            return 1;
+        }
+
+        // Escape is the game's back key, not a way out of the window.
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        if (desktop.VSync)
+        {
+            var refresh = Rl.Raylib.GetMonitorRefreshRate(Rl.Raylib.GetCurrentMonitor());
+            Rl.Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        }
+
+        if (desktop.FullScreen)
+        {
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+
+        var painter = new ScreenPainter();
+        RaylibRenderer? renderer = null;
+        IAudioBackend? audio = null;
+        Host? host = null;
+        try
+        {
+            renderer = new RaylibRenderer(painter)
+            {
+                ScreenshotSaved = (path, error) =>
+                {
+                    if (error is null)
+                    {
+                        Log.Info($"Screenshot saved to '{path}'.");
+                    }
+                },
+            };
+            host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources] });
+            host.Renderer = renderer;
+            audio = DesktopAudio.Create(host);
+            host.Audio = audio;
+            SyncScreenSize(host);
+            host.Start();
+            RunFrames(host, renderer, desktop);
+            return afterRun(host);
+        }
+        finally
+        {
+            host?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
+            painter.Dispose();
+            Rl.Raylib.CloseWindow();
+        }
+    }
+
+    private static void RunFrames(Host host, RaylibRenderer renderer, DesktopOptions desktop)
+    {
+        var shots = desktop.Screenshots.ToLookup(s => s.Frame, s => Path.GetFullPath(s.File));
+        long ran = 0;
+        while (!host.QuitRequested && (desktop.Frames is not { } limit || ran < limit))
+        {
+            if (Rl.Raylib.WindowShouldClose())
+            {
+                Log.Info("The window was closed.");
+                break;
+            }
+
+            HandleWindowKeys(host, renderer);
+            SyncScreenSize(host);
+            var next = ran + 1;
+            foreach (var file in shots[next])
+            {
+                renderer.RequestScreenshot(file);
+            }
+
+            host.RunFrame();
+            ran = next;
+            if (ran == 1)
+            {
+                FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after the start."));
+            }
+        }
+    }
+
+    private static void HandleWindowKeys(Host host, RaylibRenderer renderer)
+    {
+        var alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        {
+            // Borderless full screen keeps the desktop's resolution: no mode switch, no black flicker.
+            Rl.Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12))
+        {
+            var name = string.Create(CultureInfo.InvariantCulture, $"curbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var path = Path.Combine(Path.GetFullPath(host.Options.DataFolder), "screenshots", name);
+            renderer.RequestScreenshot(path);
+        }
+    }
+
+    private static void SyncScreenSize(Host host)
+    {
+        var width = Rl.Raylib.GetScreenWidth();
+        var height = Rl.Raylib.GetScreenHeight();
+        var full = Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode) || Rl.Raylib.IsWindowFullscreen();
+        if (width != host.ScreenWidth || height != host.ScreenHeight || full != host.FullScreen)
+        {
+            host.SetScreenSize(width, height, full);
+        }
     }
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Rl = Raylib_cs;
+
+namespace Curbside.Desktop.Rendering;
+
+internal sealed partial class RaylibRenderer
+{
+    private readonly List<(Vector4 Quad, Vector4 Source)> glyphs = [];
+
+    /// <summary>Every how many particles one is drawn at a quality level (the others are left out, the drawn ones grow to cover them).</summary>
+    private static int ParticleStride(int quality) => quality switch
+    {
+        <= 0 => 4,
+        1 => 2,
+        _ => 1,
+    };
+
+    private void DrawParticles(ParticleEmitter emitter, CameraView view, RenderEnvironment environment)
+    {
+        var material = emitter.Material;
+        var glow = material?.RenderMode == RenderMode.Glow;
+        var texture = resources.TextureFor(material?.MainTexture ?? Puff());
+        var tint = material is null ? Color.White : material.Color * (material.GetColor(Material.TintColorProperty) * 2f);
+        var stride = ParticleStride(Quality.Level);
+        var grow = MathF.Sqrt(stride);
+        BeginSprites(glow, glow ? Math.Clamp(tint.A, 0f, 1f) : 1f, environment);
+        var right = Conversion.ToGl(Vector3.Transform(Vector3.UnitX, view.Rotation));
+        var up = Conversion.ToGl(Vector3.Transform(Vector3.UnitY, view.Rotation));
+        var particles = emitter.Particles;
+        Rl.Rlgl.SetTexture(texture.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        // Oldest first is farthest behind a moving emitter: close enough to back to front without sorting every puff.
+        for (var i = 0; i < particles.Length; i += stride)
+        {
+            ref readonly var p = ref particles[i];
+            var c = emitter.ColorOf(p) * tint;
+            var half = emitter.SizeOf(p) * 0.5f * grow;
+            var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+            var r = ((right * cos) + (up * sin)) * half;
+            var u = ((up * cos) - (right * sin)) * half;
+            var center = Conversion.ToGl(emitter.WorldPositionOf(p));
+            Rl.Rlgl.Color4ub(Conversion.ToByte(c.R), Conversion.ToByte(c.G), Conversion.ToByte(c.B), Conversion.ToByte(c.A));
+            Vertex(center - r + u, 0f, 0f);
+            Vertex(center - r - u, 0f, 1f);
+            Vertex(center + r - u, 1f, 1f);
+            Vertex(center + r + u, 1f, 0f);
+        }
+
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+        EndSprites();
+    }
+
+    private void DrawText(TextMesh3D text, CameraView view, RenderEnvironment environment)
+    {
+        font ??= new FontAtlas();
+        var lines = text.Text.Split('\n');
+        var lineHeight = MathF.Max(1e-4f, text.LineHeight);
+        var scale = lineHeight / font.BaseSize;
+        var widths = new float[lines.Length];
+        var width = 0f;
+        glyphs.Clear();
+        var starts = new int[lines.Length + 1];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            starts[i] = glyphs.Count;
+            widths[i] = font.Layout(lines[i], glyphs) * scale;
+            width = MathF.Max(width, widths[i]);
+        }
+
+        starts[lines.Length] = glyphs.Count;
+        var height = lines.Length * lineHeight;
+        var anchor = (int)text.Anchor;
+        var column = anchor % 3;
+        var row = anchor / 3;
+        // The box's upper-left corner relative to the object, in the text's plane (x right, y up).
+        var left = -width * column * 0.5f;
+        var top = height * (1f - (row * 0.5f));
+
+        var t = text.Transform;
+        var position = t.Position;
+        var rotation = text.Billboard == BillboardMode.None ? t.Rotation : view.BillboardRotation(text.Billboard, position);
+        var world = Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        var atlas = font.Texture;
+        var c = text.Color;
+
+        BeginSprites(false, 1f, environment);
+        Rl.Rlgl.SetTexture(atlas.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(Conversion.ToByte(c.R), Conversion.ToByte(c.G), Conversion.ToByte(c.B), Conversion.ToByte(c.A));
+        for (var line = 0; line < lines.Length; line++)
+        {
+            var offset = text.Alignment switch
+            {
+                TextMesh3D.LineAlignment.Center => (width - widths[line]) * 0.5f,
+                TextMesh3D.LineAlignment.Right => width - widths[line],
+                _ => 0f,
+            };
+            var lineTop = top - (line * lineHeight);
+            for (var g = starts[line]; g < starts[line + 1]; g++)
+            {
+                var (quad, source) = glyphs[g];
+                var x0 = left + offset + (quad.X * scale);
+                var x1 = x0 + (quad.Z * scale);
+                var y0 = lineTop - (quad.Y * scale);
+                var y1 = y0 - (quad.W * scale);
+                var u0 = source.X / atlas.Width;
+                var u1 = (source.X + source.Z) / atlas.Width;
+                var v0 = source.Y / atlas.Height;
+                var v1 = (source.Y + source.W) / atlas.Height;
+                Vertex(Conversion.ToGl(Vector3.Transform(new Vector3(x0, y0, 0f), world)), u0, v0);
+                Vertex(Conversion.ToGl(Vector3.Transform(new Vector3(x0, y1, 0f), world)), u0, v1);
+                Vertex(Conversion.ToGl(Vector3.Transform(new Vector3(x1, y1, 0f), world)), u1, v1);
+                Vertex(Conversion.ToGl(Vector3.Transform(new Vector3(x1, y0, 0f), world)), u1, v0);
+            }
+        }
+
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+        EndSprites();
+    }
+
+    private void BeginSprites(bool glow, float coverage, RenderEnvironment environment)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Raylib.BeginShaderMode(spriteShader.Shader);
+        spriteShader.SetFog(environment);
+        spriteShader.SetMode(glow, coverage);
+        Rl.Rlgl.SetBlendMode(glow ? Rl.BlendMode.AlphaPremultiply : Rl.BlendMode.Alpha);
+        Rl.Rlgl.DisableBackfaceCulling();
+    }
+
+    private void EndSprites()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        Rl.Raylib.EndShaderMode();
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Curbside.Desktop.Screen;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Rendering;
+using Rl = Raylib_cs;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene with raylib: every enabled camera's view (by depth) of the enabled mesh renderers, lit by
+/// the scene's sun with ambient light and distance fog in our own shader, shadows at quality 2 and 3, transparent
+/// surfaces, glow sprites, particles and 3D texts farthest first; then the screen elements and the GUI through the
+/// screen painter. Quality 0 and 1 draw no shadows and thin the particles out. Main thread only; needs the window.
+/// </summary>
+internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly ScreenPainter painter;
+    private readonly GpuResources resources = new();
+    private readonly StaticBatches staticBatches;
+    private readonly MeshShader meshShader = new();
+    private readonly SpriteShader spriteShader = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly Rl.Shader depthShader;
+    private Rl.Material depthMaterial;
+    private readonly List<string> screenshotRequests = [];
+    private readonly List<TransparentItem> transparent = [];
+    private readonly List<Camera> cameras = [];
+    private FontAtlas? font;
+    private Texture? puff;
+    private bool shadowsBroken;
+    private long frame;
+
+    public RaylibRenderer(ScreenPainter painter)
+    {
+        this.painter = painter;
+        staticBatches = new StaticBatches(resources);
+        depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMaterial = Rl.Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        if (!meshShader.Valid || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
+        {
+            Log.Error("[Renderer]: a shader did not compile on this GPU; the scene is drawn with raylib's default shader.");
+        }
+    }
+
+    /// <summary>Draw calls of the last frame's 3D scene (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Called after each saved screenshot with its path, or with null and the error.</summary>
+    public Action<string, Exception?>? ScreenshotSaved { get; set; }
+
+    /// <summary>Saves the frame being drawn as a PNG at <paramref name="path"/> (absolute), once it is complete.</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Add(path);
+
+    public void BeginFrame()
+    {
+        frame++;
+        resources.Frame = frame;
+        Rl.Raylib.BeginDrawing();
+    }
+
+    public void DrawScene()
+    {
+        DrawCalls = 0;
+        var scene = RenderScene.Current;
+        staticBatches.Update(scene);
+        cameras.Clear();
+        foreach (var camera in scene.Cameras)
+        {
+            cameras.Add(camera);
+        }
+
+        if (cameras.Count == 0)
+        {
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+            return;
+        }
+
+        var main = Camera.Main;
+        // The list's order is not the creation order: sort by depth, the main camera first among equals.
+        cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == main ? -1 : b == main ? 1 : 0));
+        var shadows = PrepareShadows(scene, main ?? cameras[0]);
+        foreach (var camera in cameras)
+        {
+            DrawCamera(scene, camera, shadows);
+        }
+
+        resources.EvictUnused();
+    }
+
+    public void DrawScreen() => painter.DrawElements();
+
+    public void EndFrame()
+    {
+        painter.DrawGui();
+        if (screenshotRequests.Count > 0)
+        {
+            SaveScreenshots();
+        }
+
+        Rl.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        staticBatches.Dispose();
+        resources.Dispose();
+        shadowMap.Dispose();
+        meshShader.Dispose();
+        spriteShader.Dispose();
+        font?.Dispose();
+        Rl.Raylib.UnloadShader(depthShader);
+        unsafe
+        {
+            Rl.Raylib.MemFree(depthMaterial.Maps);
+        }
+    }
+
+    private void SaveScreenshots()
+    {
+        // What the screen painter queued is still in raylib's batch: draw it before reading the pixels back.
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in screenshotRequests)
+            {
+                try
+                {
+                    var folder = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(folder))
+                    {
+                        Directory.CreateDirectory(folder);
+                    }
+
+                    if (!Rl.Raylib.ExportImage(image, path))
+                    {
+                        throw new IOException($"raylib could not write '{path}'.");
+                    }
+
+                    ScreenshotSaved?.Invoke(path, null);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Log.Error($"[Renderer]: the screenshot '{path}' could not be saved: {ex.Message}");
+                    ScreenshotSaved?.Invoke(path, ex);
+                }
+            }
+        }
+        finally
+        {
+            Rl.Raylib.UnloadImage(image);
+            screenshotRequests.Clear();
+        }
+    }
+
+    /// <summary>Soft round puff for particles without a material: white, alpha falling off from the centre.</summary>
+    private Texture Puff()
+    {
+        if (puff is not null)
+        {
+            return puff;
+        }
+
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * a * (3f - (2f * a)) * 255f);
+            }
+        }
+
+        puff = Texture.FromPixels("particle puff", size, size, pixels);
+        puff.Repeat = false;
+        return puff;
+    }
+}
