@@ -1,3 +1,4 @@
+using Curbside.Content.Cars;
 using Curbside.Engine.Core;
 
 namespace Curbside.Content;
@@ -8,5 +9,5 @@ public static class SceneCatalog
     /// <summary>An empty scene, the starting point until the first real scenes exist.</summary>
     public static SceneDefinition Empty { get; } = new("empty", static () => _ = new SceneObject("_empty"));
 
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Empty];
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Empty, CarTestScene.Definition];
 }

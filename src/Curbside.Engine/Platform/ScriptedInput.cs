@@ -14,6 +14,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<ScriptEvent> byTime;
     private readonly List<Action<InputState>> releases = [];
     private readonly Dictionary<string, float> heldAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> heldKeys = [];
+    private readonly HashSet<string> heldButtons = new(StringComparer.Ordinal);
+    private Vector2? heldPointer;
     private int nextByFrame;
     private int nextByTime;
 
@@ -89,10 +92,27 @@ public sealed class ScriptedInput : IInputSource
             byTime[nextByTime++].Apply(this, input);
         }
 
-        // An axis holds its scripted value until the script changes it.
+        // An axis holds its scripted value until the script changes it; keys, buttons and the pointer held down stay
+        // down, also where a device source polled before the script reports them up.
         foreach (var (name, value) in heldAxes)
         {
             input.SetAxis(name, value);
+        }
+
+        foreach (var key in heldKeys)
+        {
+            input.SetKey(key, true);
+        }
+
+        foreach (var name in heldButtons)
+        {
+            input.SetButton(name, true);
+        }
+
+        if (heldPointer is { } pointer)
+        {
+            input.SetPointer(pointer);
+            input.SetMouseButton(0, true);
         }
     }
 
@@ -100,6 +120,30 @@ public sealed class ScriptedInput : IInputSource
     internal void ReleaseNextFrame(Action<InputState> release) => releases.Add(release);
 
     internal void HoldAxis(string name, float value) => heldAxes[name] = value;
+
+    internal void HoldKey(Key key, bool down)
+    {
+        if (down)
+        {
+            heldKeys.Add(key);
+        }
+        else
+        {
+            heldKeys.Remove(key);
+        }
+    }
+
+    internal void HoldButton(string name, bool down)
+    {
+        if (down)
+        {
+            heldButtons.Add(name);
+        }
+        else
+        {
+            heldButtons.Remove(name);
+        }
+    }
 
     private static IEnumerable<ScriptEvent> ParseLine(string[] t)
     {
@@ -150,8 +194,16 @@ public sealed class ScriptedInput : IInputSource
 
     private static Action<ScriptedInput, InputState> KeyEvent(string action, Key key) => action switch
     {
-        "down" => (_, input) => input.SetKey(key, true),
-        "up" => (_, input) => input.SetKey(key, false),
+        "down" => (script, input) =>
+        {
+            input.SetKey(key, true);
+            script.HoldKey(key, true);
+        },
+        "up" => (script, input) =>
+        {
+            input.SetKey(key, false);
+            script.HoldKey(key, false);
+        },
         "press" => (script, input) =>
         {
             input.SetKey(key, true);
@@ -162,8 +214,16 @@ public sealed class ScriptedInput : IInputSource
 
     private static Action<ScriptedInput, InputState> ButtonEvent(string action, string name) => action switch
     {
-        "down" => (_, input) => input.SetButton(name, true),
-        "up" => (_, input) => input.SetButton(name, false),
+        "down" => (script, input) =>
+        {
+            input.SetButton(name, true);
+            script.HoldButton(name, true);
+        },
+        "up" => (script, input) =>
+        {
+            input.SetButton(name, false);
+            script.HoldButton(name, false);
+        },
         "press" => (script, input) =>
         {
             input.SetButton(name, true);
@@ -186,7 +246,7 @@ public sealed class ScriptedInput : IInputSource
         };
     }
 
-    private static Action<ScriptedInput, InputState> PointerEvent(string action, Vector2? position) => (_, input) =>
+    private static Action<ScriptedInput, InputState> PointerEvent(string action, Vector2? position) => (script, input) =>
     {
         if (position is { } p)
         {
@@ -196,10 +256,16 @@ public sealed class ScriptedInput : IInputSource
         if (action == "down")
         {
             input.SetMouseButton(0, true);
+            script.heldPointer = input.PointerPosition;
         }
         else if (action == "up")
         {
             input.SetMouseButton(0, false);
+            script.heldPointer = null;
+        }
+        else if (script.heldPointer is not null)
+        {
+            script.heldPointer = input.PointerPosition;
         }
     };
 

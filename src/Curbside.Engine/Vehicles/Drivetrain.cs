@@ -90,6 +90,14 @@ public sealed class Drivetrain
     /// <summary>The ratio from engine to wheels in the current gear (0 in neutral).</summary>
     public float OverallRatio => Gear >= 0 && Gear < GearRatios.Length ? GearRatios[Gear] * FinalDriveRatio : 0f;
 
+    /// <summary>A copy of these settings and of the current state (the gear ratios are copied too).</summary>
+    public Drivetrain Copy()
+    {
+        var copy = (Drivetrain)MemberwiseClone();
+        copy.GearRatios = (float[])GearRatios.Clone();
+        return copy;
+    }
+
     /// <summary>Puts the gearbox in <paramref name="gear"/> (clamped to the gears there are); the clutch opens for <see cref="ShiftTime"/>.</summary>
     public void ShiftTo(int gear)
     {

@@ -166,6 +166,16 @@ public sealed partial class Vehicle : Component
 
     protected internal override void OnCreate() => State = default;
 
+    /// <summary>A copy gets wheels and a drivetrain of its own: they hold state, and two cars must not share it.</summary>
+    internal override void AfterCopy()
+    {
+        FrontLeft = FrontLeft.CloneSettings();
+        FrontRight = FrontRight.CloneSettings();
+        RearLeft = RearLeft.CloneSettings();
+        RearRight = RearRight.CloneSettings();
+        Drivetrain = Drivetrain.Copy();
+    }
+
     protected internal override void OnEnable()
     {
         var world = PhysicsWorld.ForCurrentHost();
