@@ -61,7 +61,7 @@ public static class DrivingKeys
         ("V", "top view on or off"),
         ("F1", "show or hide this list"),
         ("Escape", "pause"),
-        ("gamepad", "RT throttle, LT reverse, B brake, left stick steer, right stick spin, Y top view"),
+        ("gamepad", "RT throttle, LT reverse, B brake, left stick steer, right stick spin (click: reset), Y top view"),
     ];
 
     /// <summary>True while any of <paramref name="keys"/> or the named <paramref name="button"/> is down.</summary>
