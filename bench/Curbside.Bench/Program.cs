@@ -17,6 +17,12 @@ if (args.Length > 0 && args[0] == "gallery")
     return GalleryBench.RunAll(args[1..]);
 }
 
+// "latency": frames from a key press to the car's first acceleration and to the on-screen wheel turning (see LatencyBench).
+if (args.Length > 0 && args[0] == "latency")
+{
+    return LatencyBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

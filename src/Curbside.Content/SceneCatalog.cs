@@ -1,3 +1,4 @@
+using Curbside.Content.Cars;
 using Curbside.Engine.Core;
 
 namespace Curbside.Content;
@@ -9,5 +10,5 @@ public static class SceneCatalog
     public static SceneDefinition Empty { get; } = new("empty", static () => _ = new SceneObject("_empty"));
 
     /// <summary>Until the menus exist the gallery comes first: it shows what the engine can draw and sound.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Gallery.GalleryScene.Definition, Gallery.GalleryScene.WidgetsPage, Empty];
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Gallery.GalleryScene.Definition, Gallery.GalleryScene.WidgetsPage, CarTestScene.Definition, Empty];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Desktop.Rendering;
 using Curbside.Engine.Platform;
+using Curbside.Game.Car;
 using Rl = Raylib_cs;
 
 namespace Curbside.Desktop.Input;
@@ -82,7 +83,7 @@ internal sealed class DesktopInput : IInputSource
         var keyThrottle = AnyDown(input, GamepadMap.ThrottleKeys) ? 1f : 0f;
         var keyBrake = AnyDown(input, GamepadMap.BrakeKeys) ? 1f : 0f;
         var keySteer = (AnyDown(input, GamepadMap.RightKeys) ? 1f : 0f) - (AnyDown(input, GamepadMap.LeftKeys) ? 1f : 0f);
-        float stickX = 0f, stickY = 0f, throttle = 0f, brake = 0f, padSteer = 0f, padVertical = 0f;
+        float stickX = 0f, stickY = 0f, throttle = 0f, brake = 0f, padSteer = 0f, padVertical = 0f, spin = 0f;
         if (pad >= 0)
         {
             stickX = GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftX));
@@ -92,6 +93,7 @@ internal sealed class DesktopInput : IInputSource
             brake = Trigger(pad, Rl.GamepadAxis.LeftTrigger, 1);
             padSteer = stickX + (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceRight) ? 1f : 0f) - (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceLeft) ? 1f : 0f);
             padVertical = stickY + (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceUp) ? 1f : 0f) - (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceDown) ? 1f : 0f);
+            spin = GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightX));
             var z = -MathF.Sqrt(MathF.Max(0f, 1f - (stickX * stickX) - (stickY * stickY)));
             input.SetAcceleration(new Vector3(stickX, stickY, z));
         }
@@ -103,6 +105,10 @@ internal sealed class DesktopInput : IInputSource
         input.SetAxis("Brake", MathF.Max(keyBrake, brake));
         input.SetButton("Throttle", MathF.Max(keyThrottle, throttle) > 0.5f);
         input.SetButton("Brake", MathF.Max(keyBrake, brake) > 0.5f);
+        // The touch controls: the left trigger is their reverse pedal, the stick steers them, the right stick spins the camera.
+        input.SetButton(DrivingKeys.ReverseButton, MathF.Max(keyBrake, brake) > 0.5f);
+        input.SetAxis(DrivingKeys.SteerAxis, stickX);
+        input.SetAxis(DrivingKeys.CameraSpinAxis, spin);
         foreach (var (name, keys, buttons) in GamepadMap.Buttons)
         {
             var down = AnyDown(input, keys);

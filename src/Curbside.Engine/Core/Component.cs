@@ -162,6 +162,15 @@ public abstract partial class Component
     {
     }
 
+    /// <summary>
+    /// Called on a copy made by <see cref="SceneObject.Instantiate(SceneObject)"/> once its fields are remapped, before its
+    /// creation hooks: a component whose settings live in objects the copier shares (not nested in the component's
+    /// type) gives the copy its own here.
+    /// </summary>
+    internal virtual void AfterCopy()
+    {
+    }
+
     /// <summary>A copy of this component's fields for <see cref="SceneObject.Instantiate(SceneObject)"/>; references are remapped by the caller.</summary>
     internal Component CloneShallow()
     {

@@ -25,6 +25,7 @@ internal static class ObjectCloner
         foreach (var (_, copy) in pairs)
         {
             RemapFields(copy, map);
+            copy.AfterCopy();
         }
 
         return copies;

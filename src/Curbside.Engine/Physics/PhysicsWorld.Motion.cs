@@ -221,6 +221,13 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
+            if (body.Transform.Version != body.WrittenVersion)
+            {
+                // Moved by someone in a frame that ran no step: take the move now instead of writing the old pose over it.
+                ApplyTeleport(body);
+                continue;
+            }
+
             var position = Vector3.Lerp(body.PreviousPosition, body.CurrentPosition, alpha);
             var rotation = Quaternion.Slerp(body.PreviousRotation, body.CurrentRotation, alpha);
             body.WriteTransform(position, rotation);

@@ -114,7 +114,8 @@ public sealed class Drivetrain
         return limit > 0f ? Math.Clamp(limit - speed, 0f, 1f) : 1f;
     }
 
-    /// <summary>Puts the gearbox in <paramref name="gear"/> (clamped to the gears there are); the clutch opens for <see cref="ShiftTime"/>.</summary>
+    /// <summary>Puts the gearbox in <paramref name="gear"/> (clamped to the gears there are); between two driving gears the
+    /// clutch opens for <see cref="ShiftTime"/>, into and out of neutral it does not.</summary>
     public void ShiftTo(int gear)
     {
         gear = Math.Clamp(gear, ReverseGear, TopGear);
@@ -123,8 +124,11 @@ public sealed class Drivetrain
             return;
         }
 
+        // Into or out of neutral the clutch does not open: engaging a gear from neutral is at once, as an automatic's
+        // selector is, so that the first press of the throttle (or of reverse) moves a standing car without a pause.
+        var fromNeutral = Gear == NeutralGear;
         Gear = gear;
-        shiftTimer = gear == NeutralGear ? 0f : ShiftTime;
+        shiftTimer = gear == NeutralGear || fromNeutral ? 0f : ShiftTime;
     }
 
     public void ShiftUp() => ShiftTo(Gear + 1);

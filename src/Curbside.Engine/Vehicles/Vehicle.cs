@@ -180,8 +180,12 @@ public sealed partial class Vehicle : Component
     protected internal override void OnCreate()
     {
         State = default;
-        // A copy of a template refers to the template's wheels and drivetrain: this vehicle gets its own.
         probe = new WheelProbe();
+    }
+
+    /// <summary>A copy gets wheels and a drivetrain of its own: they hold state, and two cars must not share it.</summary>
+    internal override void AfterCopy()
+    {
         FrontLeft = FrontLeft.CloneSettings();
         FrontRight = FrontRight.CloneSettings();
         RearLeft = RearLeft.CloneSettings();

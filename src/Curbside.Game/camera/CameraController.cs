@@ -1,47 +1,244 @@
+using System.Numerics;
 using Curbside.Engine.Core;
-using RenderCamera = Curbside.Engine.Rendering.Camera;
+using Curbside.Game.State;
+using EngineCamera = Curbside.Engine.Rendering.Camera;
 
 namespace Curbside.Game.Camera;
 
-// Stand-in until the follow camera lands: only the members that the camera switch zones use. It does not chase the
-// car; it only animates the field of view the way the follow camera does.
-
-/// <summary>The level's main camera, on the object "camera".</summary>
-public class CameraController : Component
+/// <summary>
+/// The level's follow camera (the object named "camera"). After every frame's updates it either stays put and looks
+/// at the car (static mode), hangs above the top-view target looking down (top view), or trails the car with damped
+/// yaw and height (chase view), which the player can spin and which swings to the car's front while reversing when
+/// automatic reverse is on. The car hands over its figures at start through <see cref="applySettings"/>.
+/// </summary>
+public sealed class CameraController : Component
 {
-    /// <summary>The point on the car the camera follows.</summary>
+    /// <summary>The point on the car that the camera follows; when none, looked up each frame by the name "camTarget".</summary>
     public Transform? camTarget;
+
+    /// <summary>The point above which the top view hangs, and whose heading it takes; the follow target when none.</summary>
+    public Transform? topViewTarget;
 
     /// <summary>Rate of the field-of-view animation, 1/s.</summary>
     public float fovApplySpeed = 0.8f;
 
-    /// <summary>Static mode: the camera stays where another component put it.</summary>
     public bool switchToStatic;
 
-    /// <summary>The car's chase field of view, degrees.</summary>
+    public bool topView;
+
+    public float carSpecDistance = 10f;
+
+    public float carSpecHeight = 4f;
+
+    public float carSpecPitch = -2f;
+
     public float carSpecFov = 40f;
 
-    /// <summary>Gives the car's chase figures back.</summary>
-    public void applySettings(bool startUp) => StartSequence(applyFov(carSpecFov));
+    public float carSpecTopViewHeight = 8f;
 
-    /// <summary>Animates the field of view toward <paramref name="fov"/>.</summary>
-    public void overrideFov(float fov) => StartSequence(applyFov(fov));
+    public float carSpecTopViewFov = 50f;
 
-    private IEnumerator<Wait?> applyFov(float newFov)
+    /// <summary>The chase figures in use (the car's, or on their way there during the start-up sweep).</summary>
+    public float distance = 10f;
+
+    public float height = 4f;
+
+    public float pitchAngle = -2f;
+
+    /// <summary>Player spin around the car in degrees, added to the car's heading.</summary>
+    public float yawAngle;
+
+    public float rotationDamping = 4.5f;
+
+    public float heightDamping = 2f;
+
+    /// <summary>Extra top-view height while the car is raised.</summary>
+    public float addHeight;
+
+    public float currentYawRotationAngle;
+
+    public float wantedYawRotationAngle;
+
+    public float currentHeight;
+
+    public float wantedHeight;
+
+    public Transform? myTransform;
+
+    /// <summary>The car is in reverse gear (written by the car).</summary>
+    public bool reverse;
+
+    /// <summary>The <see cref="reverse"/> value last applied to the yaw.</summary>
+    public bool setYaw;
+
+    public bool automaticReverse;
+
+    private EngineCamera? view;
+    private float fallbackFov = 60f;
+
+    /// <summary>The field of view of the camera on this object, degrees.</summary>
+    public float FieldOfView
     {
-        var camera = GetComponent<RenderCamera>();
-        if (camera is null)
+        get => view is not null ? view.FieldOfView : fallbackFov;
+        set
         {
-            yield break;
+            if (view is not null)
+            {
+                view.FieldOfView = value;
+            }
+            else
+            {
+                fallbackFov = value;
+            }
+        }
+    }
+
+    protected override void OnCreate() => view = GetComponent<EngineCamera>();
+
+    protected override void OnStart()
+    {
+        myTransform = Transform;
+        automaticReverse = GlobalInit.Setting.AutoReverse == 1;
+        view ??= GetComponent<EngineCamera>();
+        if (view is not null)
+        {
+            view.NearClip = 2f;
+            view.FarClip = 100f;
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var own = Transform;
+        GlobalInit.EyePosition3D = own.Position;
+        if (camTarget is null || camTarget.SceneObject.IsDestroyed)
+        {
+            camTarget = SceneObject.Find("camTarget")?.Transform;
+            return;
         }
 
-        var old = camera.FieldOfView;
+        var target = camTarget;
+        if (switchToStatic)
+        {
+            own.LookAt(target.Position);
+            return;
+        }
+
+        var dt = Time.Delta;
+        if (topView)
+        {
+            TopViewStep(own, target, dt);
+            return;
+        }
+
+        if (automaticReverse && reverse != setYaw)
+        {
+            setYaw = reverse;
+            yawAngle = reverse ? 180f : 0f;
+        }
+
+        if (yawAngle >= 180f)
+        {
+            yawAngle -= 360f;
+        }
+
+        var targetPosition = target.Position;
+        wantedYawRotationAngle = YawOf(target.Rotation) + yawAngle;
+        currentYawRotationAngle = YawOf(own.Rotation);
+        wantedHeight = targetPosition.Y + height;
+        currentHeight = own.Position.Y;
+
+        currentYawRotationAngle = LerpAngle(currentYawRotationAngle, wantedYawRotationAngle, rotationDamping * dt);
+        currentHeight = Lerp(currentHeight, wantedHeight, heightDamping * dt);
+
+        var behind = Vector3.Transform(Vector3.UnitZ, Euler.ToRotation(0f, currentYawRotationAngle, 0f)) * distance;
+        var position = targetPosition - behind;
+        position.Y = currentHeight;
+        own.Position = position;
+        own.LookAt(new Vector3(targetPosition.X, targetPosition.Y + height + pitchAngle, targetPosition.Z));
+
+        if (FieldOfView != carSpecFov)
+        {
+            FieldOfView = carSpecFov;
+        }
+    }
+
+    /// <summary>Takes the car figures: chase distance, height and pitch at once (or through the start-up sweep), yaw 0,
+    /// and the field of view animated toward the car's.</summary>
+    public void applySettings(bool startUp)
+    {
+        distance = carSpecDistance;
+        height = carSpecHeight;
+        pitchAngle = carSpecPitch;
+        yawAngle = 0f;
+        if (startUp)
+        {
+            StartSequence(applySettingsSmooth());
+        }
+
+        StartSequence(applyFov(carSpecFov));
+    }
+
+    /// <summary>Animates the field of view toward <paramref name="fov"/> degrees (visible only in static mode).</summary>
+    public void overrideFov(float fov) => StartSequence(applyFov(fov));
+
+    public IEnumerator<Wait?> applyFov(float newFov)
+    {
+        var old = FieldOfView;
         var progress = 0f;
         while (progress < 1f)
         {
             progress += Time.Delta * fovApplySpeed;
-            camera.FieldOfView = old + ((newFov - old) * Math.Clamp(progress, 0f, 1f));
+            FieldOfView = Lerp(old, newFov, progress);
             yield return Wait.EndOfFrame;
         }
+    }
+
+    /// <summary>The start-up sweep: from almost above the car, looking down, to the car's figures in about half a second.</summary>
+    public IEnumerator<Wait?> applySettingsSmooth()
+    {
+        var t = 0f;
+        do
+        {
+            t += 2f * Time.Delta;
+            distance = Lerp(0.5f, carSpecDistance, t);
+            height = Lerp(18.5f, carSpecHeight, t);
+            pitchAngle = Lerp(-14f, carSpecPitch, t);
+            yield return Wait.EndOfFrame;
+        }
+        while (t < 1.05f);
+    }
+
+    private void TopViewStep(Transform own, Transform target, float dt)
+    {
+        if (FieldOfView != carSpecTopViewFov)
+        {
+            FieldOfView = carSpecTopViewFov;
+        }
+
+        var targetHeight = target.Position.Y;
+        addHeight = targetHeight > 2f ? Math.Clamp(targetHeight, 2f, 4f) : 0f;
+        var above = topViewTarget is { SceneObject.IsDestroyed: false } t ? t : target;
+        var anchor = above.Position;
+        var y = MathF.Max(Lerp(own.Position.Y, carSpecTopViewHeight + addHeight, dt * 3f), 6f);
+        own.Position = new Vector3(anchor.X, y, anchor.Z);
+        own.Rotation = Euler.ToRotation(88f, YawOf(above.Rotation), 0f);
+    }
+
+    /// <summary>The heading of a rotation in degrees, 0..360 (0 along +Z, positive toward +X).</summary>
+    internal static float YawOf(Quaternion rotation) => Euler.FromRotation(rotation).Y;
+
+    internal static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
+
+    /// <summary>From <paramref name="a"/> toward <paramref name="b"/> (degrees) the shortest way round.</summary>
+    internal static float LerpAngle(float a, float b, float t)
+    {
+        var delta = Euler.Wrap(b - a);
+        if (delta > 180f)
+        {
+            delta -= 360f;
+        }
+
+        return a + (delta * Math.Clamp(t, 0f, 1f));
     }
 }

@@ -2,16 +2,18 @@ using Curbside.Engine.Vehicles;
 
 namespace Curbside.Game.Car;
 
-// Stand-in until the NPC input controller lands: the four values another component sets, and the input they give.
-
-/// <summary>Drives a parked car from four values that another component sets.</summary>
-public class NpcCarController : VehicleInputController
+/// <summary>Drives a non-player car from four values another component sets; never shifts.</summary>
+public sealed class NpcCarController : VehicleInputController
 {
     public float npcGas;
+
     public float npcBrake;
+
     public float npcSteer;
+
     public float npcHandbrake;
 
+    /// <summary>Not one of the player's kinds: selecting a player input source leaves it off.</summary>
     public override VehicleInputSource Source => VehicleInputSource.Auto;
 
     protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
@@ -22,6 +24,6 @@ public class NpcCarController : VehicleInputController
         brake = npcBrake;
         steer = npcSteer;
         handbrake = npcHandbrake;
-        targetGear = Drivetrain?.Gear ?? 1;
+        targetGear = Drivetrain?.Gear ?? Engine.Vehicles.Drivetrain.NeutralGear;
     }
 }

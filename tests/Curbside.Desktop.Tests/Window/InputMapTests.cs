@@ -34,4 +34,24 @@ public class InputMapTests
     [InlineData(1f, 1f)]
     public void Trigger_FromReleasedToPulled_RunsFromZeroToOne(float raw, float expected) =>
         Assert.Equal(expected, GamepadMap.Trigger(raw), 4);
+
+    [Theory]
+    [InlineData("CameraReset", Key.C)]
+    [InlineData("CameraTop", Key.V)]
+    [InlineData("Footbrake", Key.Space)]
+    [InlineData("SteerLeft", Key.A)]
+    [InlineData("SteerRight", Key.Right)]
+    [InlineData("KeysHelp", Key.F1)]
+    public void TheTouchControlsButtons_AreOnTheirKeys(string button, Key key) =>
+        Assert.Contains(GamepadMap.Buttons, b => b.Name == button && b.Keys.Contains(key));
+
+    [Fact]
+    public void NoKeyPressesTwoButtonsOfTheTouchControls()
+    {
+        string[] touchButtons = ["CameraReset", "CameraTop", "Footbrake", "SteerLeft", "SteerRight", "KeysHelp"];
+        var keys = GamepadMap.Buttons.Where(b => touchButtons.Contains(b.Name)).SelectMany(b => b.Keys)
+            .Concat(GamepadMap.ThrottleKeys).Concat(GamepadMap.BrakeKeys).ToList();
+
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+    }
 }

@@ -61,7 +61,7 @@ public class DrivingTests
         // A free-rolling wheel: tyre speed matches the ground, slip speed is small.
         Assert.InRange(rear.TyreSpeed, v.Vehicle.Speed - 0.3f, v.Vehicle.Speed + 0.3f);
         Assert.InRange(rear.SlipSpeed, -0.3f, 0.3f);
-        Assert.Equal(v.Vehicle.Drivetrain.WheelTyreSpeed, 0.5f * (v.Vehicle.FrontLeft.TyreSpeed + v.Vehicle.FrontRight.TyreSpeed), 1);
+        Assert.Equal(v.Vehicle.Drivetrain.WheelTyreSpeed, 0.5f * (v.Vehicle.FrontLeft.TyreSpeed + v.Vehicle.FrontRight.TyreSpeed), 0.1f);
 
         v.Car.Transform.Position += new Vector3(0f, 3f, 0f);
         v.Scene.Run(2);

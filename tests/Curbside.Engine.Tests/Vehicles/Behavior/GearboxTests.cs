@@ -23,7 +23,11 @@ public class GearboxTests
     {
         var d = new Drivetrain();
         d.ShiftTo(gear);
-        d.AdvanceStep(1f, 0f); // let the shift finish
+        if (d.IsShifting)
+        {
+            d.AdvanceStep(1f, 0f); // let the shift finish (out of neutral there is none)
+        }
+
         var spin = rpm / d.RpmFromWheels(1f);
         d.AdvanceStep(0.02f, spin);
         Assert.Equal(expected, d.Gear);
