@@ -32,7 +32,10 @@ public static class CarTestScene
 
         AddWorld();
         var logic = new SceneObject("_logic");
-        logic.AddComponent<LevelController>().lifes = 5;
+        // No mission runs in the yard: the referee only counts the lives the car loses.
+        var referee = logic.AddComponent<LevelController>();
+        referee.lifes = 5;
+        referee.Enabled = false;
 
         var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = StartPosition + new Vector3(0f, 12f, -6f);
