@@ -44,19 +44,18 @@ public static class RouteEstimator
 
         var previous = timeZone.Before > 1 ? IndexOfZone(layout, timeZone.Before - 1) : -1;
 
-        // Legs are numbered by the waypoint they arrive at; leg 0 runs from the start pose to waypoint 0.
+        // Legs are numbered by the waypoint they arrive at; leg 0 runs from the start pose to waypoint 0. While the car
+        // is within reach of the line its countdown restarts, so the sector begins where the route last leaves it.
         var line = timeZone.Pose.Ground;
         for (var leg = end; leg > previous; leg--)
         {
             var (a, b) = Leg(layout, leg);
-            var t = ClosestOnSegment(line, a, b);
-            var p = Vector2.Lerp(a, b, t);
-            if (Vector2.Distance(p, line) <= LayoutZone.TimeZoneReach)
+            if (LastWithin(line, LayoutZone.TimeZoneReach, a, b) is { } t)
             {
                 var (distance, changes) = Measure(layout, leg, end + 1);
                 var target = layout.NumberedZones.First(z => z.Number == timeZone.Before);
                 var hold = target.Kind == LayoutZoneKind.Parking ? target.ClearingTime : 0f;
-                return new RouteEstimate(distance - Vector2.Distance(a, p), changes, hold);
+                return new RouteEstimate(distance - (Vector2.Distance(a, b) * t), changes, hold);
             }
         }
 
@@ -104,9 +103,30 @@ public static class RouteEstimator
         return (distance, changes);
     }
 
-    private static float ClosestOnSegment(Vector2 p, Vector2 a, Vector2 b)
+    /// <summary>The last point of segment a–b within <paramref name="reach"/> of <paramref name="p"/>, as a fraction of
+    /// the way from a to b; null when the segment stays out of reach.</summary>
+    private static float? LastWithin(Vector2 p, float reach, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        return ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        var ap = a - p;
+        var qa = ab.LengthSquared();
+        if (qa <= 0f)
+        {
+            return ap.Length() <= reach ? 0f : null;
+        }
+
+        // |a + t (b − a) − p|² = reach²: the larger root is where the segment leaves the circle.
+        var qb = 2f * Vector2.Dot(ab, ap);
+        var qc = ap.LengthSquared() - (reach * reach);
+        var discriminant = (qb * qb) - (4f * qa * qc);
+        if (discriminant < 0f)
+        {
+            return null;
+        }
+
+        var root = MathF.Sqrt(discriminant);
+        var enter = (-qb - root) / (2f * qa);
+        var leave = (-qb + root) / (2f * qa);
+        return leave < 0f || enter > 1f ? null : MathF.Min(leave, 1f);
     }
 }
