@@ -11,6 +11,8 @@ public static partial class CompactWorld
     private const float KerbHeight = 0.15f;
     private const float IslandTop = 0.14f;
     private const float FootwayHeight = 0.12f;
+    private const float WallHeight = 0.9f;
+    private const float WallThickness = 0.35f;
 
     // Footways reach this far out from the car park; the low wall stands on their outer edge.
     private const float FootwayWest = -36f;
@@ -100,9 +102,6 @@ public static partial class CompactWorld
             m.Footway.Box(bottom + new Vector3(0f, WallHeight - 0.08f, 0f), new Vector3(maxX - minX + 0.1f, 0.08f, maxZ - minZ + 0.1f));
         }
     }
-
-    private const float WallHeight = 0.9f;
-    private const float WallThickness = 0.35f;
 
     /// <summary>The low brick wall on the outer edge of the footways, open where the way out meets the street.</summary>
     private static IEnumerable<Footprint> Walls()
@@ -283,9 +282,9 @@ public static partial class CompactWorld
     {
         var ground = new SceneObject("ground", root) { Layer = Layers.Ground };
         var collider = ground.AddComponent<MeshCollider>();
-        collider.SetMesh(
-            [new Vector3(-90f, 0f, -80f), new Vector3(-90f, 0f, 80f), new Vector3(90f, 0f, 80f), new Vector3(90f, 0f, -80f)],
-            [0, 1, 2, 0, 2, 3]);
+        // One triangle far larger than the level: no edge between triangles runs through the drivable ground, where a
+        // wheel's ray exactly on it could miss both.
+        collider.SetMesh([new Vector3(-300f, 0f, -90f), new Vector3(0f, 0f, 400f), new Vector3(300f, 0f, -90f)], [0, 1, 2]);
 
         var solids = new SceneObject("kerbs and walls", root);
         var n = 0;

@@ -82,6 +82,11 @@ internal readonly struct LayoutJson
         }
 
         var f = (float)d;
+        if (!float.IsFinite(f))
+        {
+            throw Error("the number " + element.GetRawText() + " is too large");
+        }
+
         if (f < min || f > max)
         {
             throw Error(string.Create(CultureInfo.InvariantCulture, $"{f} is outside {min}..{max}"));

@@ -37,8 +37,6 @@ internal sealed class StaticMeshBatch
 
     public bool CastShadows { get; }
 
-    public int PartCount => parts.Count;
-
     /// <summary>A flat rectangle facing up at height <paramref name="y"/>; its texture follows world x and z.</summary>
     public void Ground(float minX, float minZ, float maxX, float maxZ, float y, Color? tint = null)
     {

@@ -39,7 +39,7 @@ public sealed class MissionLayoutReaderTests
         { "empty tutorial page", Good.Replace("\"route\"", "\"tutorial\": [ { \"index\": 2, \"x\": 0, \"z\": 0, \"size\": [1, 1, 1], \"camera\": [0, 1, 0], \"target\": [0, 0, 0], \"pages\": [ { \"en\": \" \" } ] } ], \"route\"", StringComparison.Ordinal), "tutorial[0].pages[0].en: the English text of a page must not be empty" },
         { "waypoint flag as text", Good.Replace("\"zone\": 1 }", "\"zone\": 1, \"reverse\": \"yes\" }", StringComparison.Ordinal), "route[0].reverse: expected true or false" },
         { "empty route", Good.Replace("{ \"x\": -15.25, \"z\": -15, \"zone\": 1 }", "", StringComparison.Ordinal), "route: the route needs at least one waypoint" },
-        { "infinite-looking number", Good.Replace("\"x\": -28", "\"x\": 1e40", StringComparison.Ordinal), "start.x: " },
+        { "infinite-looking number", Good.Replace("\"x\": -28", "\"x\": 1e40", StringComparison.Ordinal), "start.x: the number 1e40 is too large" },
     };
 
     [Theory]
