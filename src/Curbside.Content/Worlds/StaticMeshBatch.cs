@@ -1,0 +1,116 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Content.Worlds;
+
+/// <summary>
+/// The static scenery of one material, gathered piece by piece in world space and merged into one mesh
+/// (<see cref="Mesh.Combine"/>), so that the whole batch is a single draw call. Texture coordinates are in metres
+/// divided by the material's tile size, so textures keep their scale on pieces of any size.
+/// </summary>
+internal sealed class StaticMeshBatch
+{
+    private static readonly (Vector3 Normal, Vector3 Up, BoxFaces Face)[] boxFaces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, BoxFaces.Sides), (-Vector3.UnitX, Vector3.UnitY, BoxFaces.Sides),
+        (Vector3.UnitZ, Vector3.UnitY, BoxFaces.Sides), (-Vector3.UnitZ, Vector3.UnitY, BoxFaces.Sides),
+        (Vector3.UnitY, Vector3.UnitZ, BoxFaces.Top), (-Vector3.UnitY, -Vector3.UnitZ, BoxFaces.Bottom),
+    ];
+
+    private readonly List<MeshPart> parts = [];
+
+    public StaticMeshBatch(string name, Material material, Vector2 tile, bool castShadows = true)
+    {
+        Name = name;
+        Material = material;
+        Tile = tile;
+        CastShadows = castShadows;
+    }
+
+    public string Name { get; }
+
+    public Material Material { get; }
+
+    /// <summary>Metres of the world that one repeat of the texture covers (u, v).</summary>
+    public Vector2 Tile { get; }
+
+    public bool CastShadows { get; }
+
+    /// <summary>A flat rectangle facing up at height <paramref name="y"/>; its texture follows world x and z.</summary>
+    public void Ground(float minX, float minZ, float maxX, float maxZ, float y, Color? tint = null)
+    {
+        var v = new[] { new Vector3(minX, y, minZ), new Vector3(minX, y, maxZ), new Vector3(maxX, y, maxZ), new Vector3(maxX, y, minZ) };
+        var uv = v.Select(p => new Vector2(p.X / Tile.X, p.Z / Tile.Y)).ToArray();
+        Add(new Mesh(Name, v, [0, 1, 2, 0, 2, 3], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], uv), Matrix4x4.Identity, tint);
+    }
+
+    /// <summary>
+    /// A painted strip lying on the ground: <paramref name="width"/> across and <paramref name="length"/> along the
+    /// yaw, the texture's u across it once and v along it once per <see cref="Tile"/>.Y metres (at least once).
+    /// </summary>
+    public void Decal(Vector2 center, float width, float length, float yaw, float y, bool stretch = false)
+    {
+        var h = new Vector2(width * 0.5f, length * 0.5f);
+        var r = LayoutMath.Right(yaw) * h.X;
+        var f = LayoutMath.Heading(yaw) * h.Y;
+        Vector3 At(Vector2 p) => new(p.X, y, p.Y);
+        var v = new[] { At(center - r - f), At(center - r + f), At(center + r + f), At(center + r - f) };
+        var repeats = stretch ? 1f : MathF.Max(1f, MathF.Round(length / Tile.Y));
+        var uv = new[] { new Vector2(0f, 0f), new Vector2(0f, repeats), new Vector2(1f, repeats), new Vector2(1f, 0f) };
+        Add(new Mesh(Name, v, [0, 1, 2, 0, 2, 3], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], uv), Matrix4x4.Identity);
+    }
+
+    /// <summary>A box standing on its base centre's height (<paramref name="bottomCenter"/>), turned by a yaw.</summary>
+    public void Box(Vector3 bottomCenter, Vector3 size, float yaw = 0f, BoxFaces faces = BoxFaces.Top | BoxFaces.Sides, Color? tint = null)
+    {
+        var h = size * 0.5f;
+        var vertices = new List<Vector3>(24);
+        var normals = new List<Vector3>(24);
+        var uvs = new List<Vector2>(24);
+        var indices = new List<int>(36);
+        foreach (var (n, up, face) in boxFaces)
+        {
+            if ((faces & face) == 0)
+            {
+                continue;
+            }
+
+            // Seen from outside, right = n x up makes (lower-left, upper-left, upper-right) clockwise.
+            var right = Vector3.Cross(n, up);
+            var c = n * h;
+            var rr = right * h;
+            var uu = up * h;
+            var first = vertices.Count;
+            vertices.AddRange([c - rr - uu, c - rr + uu, c + rr + uu, c + rr - uu]);
+            normals.AddRange([n, n, n, n]);
+            var u = 2f * rr.Length() / Tile.X;
+            var v = 2f * uu.Length() / Tile.Y;
+            uvs.AddRange([new Vector2(0f, 0f), new Vector2(0f, v), new Vector2(u, v), new Vector2(u, 0f)]);
+            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+
+        var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(bottomCenter + new Vector3(0f, h.Y, 0f));
+        Add(new Mesh(Name, [.. vertices], [.. indices], [.. normals], [.. uvs]), place, tint);
+    }
+
+    /// <summary>A ready mesh (a trunk, a crown) placed by a matrix.</summary>
+    public void Add(Mesh mesh, Matrix4x4 place, Color? tint = null) => parts.Add(new MeshPart(mesh, place, tint));
+
+    /// <summary>Creates the batch's scene object with one static renderer, or nothing when the batch is empty.</summary>
+    public SceneObject? Build(SceneObject parent)
+    {
+        if (parts.Count == 0)
+        {
+            return null;
+        }
+
+        var obj = new SceneObject(Name, parent);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Combine(Name, parts);
+        renderer.SharedMaterial = Material;
+        renderer.CastShadows = CastShadows;
+        renderer.IsStatic = true;
+        return obj;
+    }
+}
