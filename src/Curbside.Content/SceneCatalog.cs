@@ -9,6 +9,6 @@ public static class SceneCatalog
     /// <summary>An empty scene, the starting point until the first real scenes exist.</summary>
     public static SceneDefinition Empty { get; } = new("empty", static () => _ = new SceneObject("_empty"));
 
-    /// <summary>Until the menus exist the gallery comes first: it shows what the engine can draw and sound.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Gallery.GalleryScene.Definition, Gallery.GalleryScene.WidgetsPage, CarTestScene.Definition, Empty];
+    /// <summary>Until the menus exist the first world comes first: the play command opens it with the stored selection.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Levels.CompactLevel.Definition, Gallery.GalleryScene.Definition, Gallery.GalleryScene.WidgetsPage, CarTestScene.Definition, Empty];
 }

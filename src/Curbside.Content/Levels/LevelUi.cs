@@ -35,7 +35,8 @@ public static class LevelUi
         {
             Lifes = Hud(root, "hud lives", "Lives", HudElement.PositionProp.Anchor.TopLeft, 0.015f, 0.975f, Sound(root, "life lost", "Sounds/Mission/life_lost", "SoundFx")),
             SectorTime = Hud(root, "hud sector time", "SectorTime", HudElement.PositionProp.Anchor.TopCenter, 0.5f, 0.975f, null, HudElement.PositionProp.BlendMode.DefaultOutside),
-            Zones = Hud(root, "hud zones", "Zones", HudElement.PositionProp.Anchor.TopRight, 0.985f, 0.975f, null),
+            // Left of the camera buttons in the upper-right corner.
+            Zones = Hud(root, "hud zones", "Zones", HudElement.PositionProp.Anchor.TopRight, 0.75f, 0.975f, null),
             Reason = Hud(root, "hud reason", "Reason", HudElement.PositionProp.Anchor.Center, 0.5f, 0.5f, null, HudElement.PositionProp.BlendMode.DefaultOutside),
         };
 

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Curbside.Content.Cars;
+using Curbside.Content.Templates;
+using Curbside.Content.Worlds;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Camera;
+using Curbside.Game.Environment;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
+using Curbside.Game.Zones;
+
+namespace Curbside.Content.Levels;
+
+/// <summary>
+/// The level scene "world_Compact": the town car park, the referee on "_logic" with the Compact car and one group
+/// per mission read from assets/Missions/Compact, the follow camera, the ambient sound and the level's screen parts.
+/// Each mission group holds its own "_startPos"; the referee keeps only the running mission's group.
+/// </summary>
+public static class CompactLevel
+{
+    private const string CarClass = "Compact";
+
+    /// <summary>The layouts' car colours that are the alternative paint of a registered parked-car look.</summary>
+    private static readonly Dictionary<string, string> AlternateLooks = new(StringComparer.Ordinal)
+    {
+        ["silver"] = "white", ["green"] = "blue", ["yellow"] = "red", ["orange"] = "black",
+    };
+
+    public static SceneDefinition Definition { get; } = new(CompactWorld.SceneName, Build);
+
+    private static void Build()
+    {
+        LevelTemplates.RegisterAll();
+        CarTemplates.RegisterAll();
+        CompactWorld.BuildStatic();
+
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 12f, -30f);
+        camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.72f, 0.88f);
+        camera.AddComponent<CameraController>();
+
+        _ = new SceneObject("audio_env").AddComponent<AudioEnvironment>();
+
+        var logic = new SceneObject("_logic");
+        var lc = logic.AddComponent<LevelController>();
+        lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(CarClass)) ?? CarTemplates.Create(CarClass);
+        var easyTop = new SceneObject("easy missions");
+        var normalTop = new SceneObject("normal missions");
+        var catalogue = GlobalInit.CarStates.First(c => c.Name == CarClass);
+        lc.Missions = new LevelController.MissionProps
+        {
+            topEasyGroup = easyTop,
+            topNormalGroup = normalTop,
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Group(easyTop, true, m) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Group(normalTop, false, m) })],
+        };
+
+        LevelUi.Attach(lc);
+    }
+
+    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props and hints.</summary>
+    private static SceneObject Group(SceneObject top, bool easy, int mission)
+    {
+        var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
+        group.SetActive(false);
+        var path = MissionLayoutReader.PathOf(Assets.Root, CarClass, easy, mission);
+        if (!MissionLayoutReader.TryRead(path, out var layout, out var error) || layout is null)
+        {
+            Log.Error($"[CompactLevel]: Mission {mission} ({(easy ? "easy" : "normal")}) has no usable layout: {error}");
+            return group;
+        }
+
+        var start = new SceneObject("_startPos", group);
+        start.Transform.LocalPosition = layout.Start.Position;
+        start.Transform.LocalRotation = layout.Start.Rotation;
+        foreach (var zone in layout.Zones)
+        {
+            PlaceZone(group, zone);
+        }
+
+        foreach (var prop in layout.Props)
+        {
+            PlaceProp(group, prop);
+        }
+
+        foreach (var hint in layout.Hints)
+        {
+            var marker = Place(group, "Prefabs/hint_marker", hint.Pose.Position, hint.Pose.Yaw);
+            if (marker?.GetComponentInChildren<HintPointController>(includeInactive: true) is { } controller)
+            {
+                controller.showOnID = hint.ShowOn;
+                controller.destoryOnIdCleared = hint.RemoveAfter;
+            }
+        }
+
+        return group;
+    }
+
+    private static void PlaceZone(SceneObject group, LayoutZone zone)
+    {
+        switch (zone.Kind)
+        {
+            case LayoutZoneKind.Parking:
+                // The slot's front target is where the car's front must stand: a backward bay turns the slot round.
+                if (Place(group, "Prefabs/parking_slot", zone.Pose.Position, zone.CarYaw)?.GetComponentInChildren<ParkingZoneController>(includeInactive: true) is { } slot)
+                {
+                    slot.id = zone.Number;
+                    slot.precision = zone.Precision ?? slot.precision;
+                    slot.clearingTime = zone.ClearingTime;
+                }
+
+                break;
+            case LayoutZoneKind.DriveThrough:
+                if (Place(group, "Prefabs/drive_thru", zone.Pose.Position, zone.Pose.Yaw)?.GetComponentInChildren<DriveThruZone>(includeInactive: true) is { } ring)
+                {
+                    ring.id = zone.Number;
+                    ring.distance = zone.Radius ?? ring.distance;
+                    ring.isAirZone = zone.Air;
+                    ring.canDisableSectorTime = zone.EndsSector;
+                }
+
+                break;
+            case LayoutZoneKind.Time:
+                if (Place(group, "Prefabs/time_start", zone.Pose.Position, zone.Pose.Yaw)?.GetComponentInChildren<TimeZoneController>(includeInactive: true) is { } line)
+                {
+                    line.givenTime = zone.SectorSeconds;
+                    line.minZoneId = zone.Before;
+                    line.connectToZone = zone.Before;
+                    line.setSectorDeter = !zone.CountsForRank;
+                }
+
+                break;
+        }
+    }
+
+    private static void PlaceProp(SceneObject group, LayoutProp prop)
+    {
+        var path = prop.Kind == PropKind.ParkedCar && AlternateLooks.TryGetValue(prop.Look, out var look)
+            ? "Prefabs/parked_car_" + look
+            : prop.Template;
+        var template = Assets.Load<SceneObject>(path);
+
+        var placed = template is null ? null : Instantiate(group, template, prop.Pose.Position, prop.Pose.Yaw);
+        if (placed is null)
+        {
+            Log.Warning($"[CompactLevel]: No template '{prop.Template}' for a prop of {group.Name}; it is left out.");
+            return;
+        }
+
+        if (prop.Kind == PropKind.GateWing)
+        {
+            // A wing reaches its length along its own +X from the hinge.
+            var length = prop.Setting("length", 3.9f);
+            placed.Transform.LocalScale = new Vector3(length / 3.9f, 1f, 1f);
+        }
+    }
+
+    private static SceneObject? Place(SceneObject group, string path, Vector3 position, float yaw)
+    {
+        var template = Assets.Load<SceneObject>(path);
+        if (template is null)
+        {
+            Log.Warning($"[CompactLevel]: No template '{path}' for {group.Name}; it is left out.");
+            return null;
+        }
+
+        return Instantiate(group, template, position, yaw);
+    }
+
+    private static SceneObject Instantiate(SceneObject group, SceneObject template, Vector3 position, float yaw)
+    {
+        var placed = SceneObject.Instantiate(template, group.Transform);
+        placed.Name = template.Name;
+        placed.Transform.LocalPosition = position;
+        placed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        return placed;
+    }
+}

@@ -1,0 +1,59 @@
+using Curbside.Content.Levels;
+using Curbside.Content.Tests.Support;
+using Curbside.Content.Worlds;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
+
+namespace Curbside.Content.Tests.Behavior;
+
+/// <summary>The level scene as the play command opens it: every mission sets up, counts down and starts cleanly.</summary>
+public sealed class CompactLevelTests
+{
+    public static TheoryData<bool, int> AllMissions => Layouts.All;
+
+    [Theory]
+    [MemberData(nameof(AllMissions))]
+    public void EveryMission_SetsUpCountsDownAndStarts_WithItsZonesAndLives(bool easy, int mission)
+    {
+        var log = new LogCapture();
+        Log.AddSink(log);
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Scenes = [CompactLevel.Definition],
+                AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+                PreferencesStore = new MemoryPreferencesStore(),
+            });
+            GlobalInit.GameState.LoadCar = 1;
+            GlobalInit.GameState.LoadMission = mission;
+            GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
+            host.Start();
+
+            var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+            Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
+
+            var layout = MissionLayoutReader.Read(MissionLayoutReader.PathOf(Path.Combine(AppContext.BaseDirectory, "assets"), "Compact", easy, mission));
+            var catalogue = easy ? Layouts.Compact.MissionEasyConditions[mission - 1] : Layouts.Compact.MissionConditions[mission - 1];
+            Assert.Equal(layout.NumberedZones.Count(), lc.zonesTotal);
+            Assert.Equal(catalogue.Lifes, lc.lifes);
+            Assert.NotNull(SceneObject.Find("Player"));
+            Assert.False(lc.levelHasFinished);
+
+            // Ten seconds of standing still at the start cost nothing.
+            host.RunFrames(600);
+            Assert.Equal(catalogue.Lifes, lc.lifes);
+            Assert.False(lc.levelHasFinished);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        Assert.Empty(log.Exceptions);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
