@@ -115,7 +115,8 @@ public sealed partial class HudElement : Component
     /// </summary>
     public void doRumble(bool playAudio)
     {
-        if (!rumble && visible && textNode is not null)
+        // A hidden HUD (before the countdown ends, behind a dialog) has nothing to shake.
+        if (!rumble && visible && textNode is not null && SceneObject.ActiveInHierarchy)
         {
             StartSequence(Rumble(SceneObject, RumbleDuration));
         }
