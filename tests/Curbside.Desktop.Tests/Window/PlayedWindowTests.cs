@@ -38,6 +38,32 @@ public class PlayedWindowTests
         Assert.True(Differs(first, last, 956, 140, 180, 24) > 20, "the click counter did not change");
     }
 
+    [WindowFact]
+    public void TheFirstWorld_CountsDownDrivesAndPauses_InAWindow()
+    {
+        var shots = ShotFolder();
+        string Shot(string name) => Path.Combine(shots, $"world_Compact-{name}.png");
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-drive-{Environment.ProcessId}.txt");
+        // Drive off after the countdown, turn a little, look from above, then pause.
+        File.WriteAllLines(script, ["260f key down W", "330f key up W", "330f key down D", "345f key up D", "420f key press V", "520f key press Escape"]);
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-world-data-{Environment.ProcessId}");
+        var stats = Path.Combine(data, "stats.json");
+
+        var code = Program.Main(["--mission", "2", "--frames", "560", "--input", script, "--data-dir", data, "--stats", stats,
+            "--screenshot", $"130:{Shot("countdown")}", "--screenshot", $"340:{Shot("driving")}",
+            "--screenshot", $"470:{Shot("top-view")}", "--screenshot", $"555:{Shot("paused")}"]);
+
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "countdown", "driving", "top-view", "paused" })
+        {
+            Assert.True(DistinctColours(Texture.Load(Shot(name))) > 200, $"the {name} frame looks blank");
+        }
+
+        var figures = File.ReadAllText(stats);
+        Assert.Contains("\"scene\": \"world_Compact\"", figures, StringComparison.Ordinal);
+        Assert.Contains("\"levelHasStarted\": true", figures, StringComparison.Ordinal);
+    }
+
     private static int DistinctColours(Texture shot)
     {
         var colours = new HashSet<int>();
