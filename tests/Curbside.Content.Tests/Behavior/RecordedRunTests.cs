@@ -22,10 +22,10 @@ public sealed class RecordedRunTests
     private const int FrameLimit = 60 * 120;
 
     [Theory]
-    [InlineData("easy_02.txt", true, 2, 2, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("easy_02.txt", true, 2, 3, Skip = ParkingSlotsNeverComplete)]
     [InlineData("easy_03.txt", true, 3, 3)]
-    [InlineData("easy_04.txt", true, 4, 2, Skip = ParkingSlotsNeverComplete)]
-    [InlineData("normal_02.txt", false, 2, 2, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("easy_04.txt", true, 4, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("normal_02.txt", false, 2, 3, Skip = ParkingSlotsNeverComplete)]
     [InlineData("normal_03.txt", false, 3, 3, Skip = ParkingSlotsNeverComplete)]
     [InlineData("normal_04.txt", false, 4, 3, Skip = ParkingSlotsNeverComplete)]
     public void RecordedRun_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank)
