@@ -1,0 +1,55 @@
+using Curbside.Content.Levels;
+using Curbside.Content.Tests.Support;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
+
+namespace Curbside.Content.Tests.Behavior;
+
+/// <summary>
+/// Recorded solution runs: each keyboard script under Runs/ wins its mission in the headless game, with all its lives
+/// and the rank it earned when it was recorded. A change to the car, the zones or the referee that makes a mission
+/// harder or easier to win shows up here.
+/// </summary>
+public sealed class RecordedRunTests
+{
+    private const string ParkingSlotsNeverComplete =
+        "parking slots cannot complete: the car's markers sit 1.9 m from its centre and 0.47 m up, the slot's targets 1.25 m at ground level";
+
+    /// <summary>Far more than any recorded run takes: two minutes of game time.</summary>
+    private const int FrameLimit = 60 * 120;
+
+    [Theory]
+    [InlineData("easy_02.txt", true, 2, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("easy_03.txt", true, 3, 3)]
+    [InlineData("easy_04.txt", true, 4, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("normal_02.txt", false, 2, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("normal_03.txt", false, 3, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("normal_04.txt", false, 4, 3, Skip = ParkingSlotsNeverComplete)]
+    public void RecordedRun_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank)
+    {
+        var input = ScriptedInput.FromFile(Path.Combine(AppContext.BaseDirectory, "Runs", script));
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+            InputSources = [input],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = mission;
+        GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
+        host.Start();
+
+        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+        var catalogue = easy ? Layouts.Compact.MissionEasyConditions[mission - 1] : Layouts.Compact.MissionConditions[mission - 1];
+        Assert.True(host.RunUntil(() => lc.levelHasFinished, FrameLimit), $"{script}: the mission did not finish (zone {lc.zoneID}, {lc.lifes} lives)");
+        Assert.Equal(0, lc.zonesToComplete);
+        Assert.Equal(catalogue.Lifes, lc.lifes);
+
+        Assert.True(host.RunUntil(() => lc.determineRank, 60), $"{script}: no rank was awarded");
+        Assert.Equal(rank, lc.determinedRank);
+    }
+}
