@@ -128,8 +128,11 @@ public static partial class CarTemplates
 
     private static void AddMarkers(SceneObject car, CarLook look)
     {
-        new SceneObject("point_frontal", car).Transform.LocalPosition = new Vector3(0f, look.Sill + 0.2f, look.Length / 2f);
-        new SceneObject("point_rear", car).Transform.LocalPosition = new Vector3(0f, look.Sill + 0.2f, -look.Length / 2f);
+        // The parking slots measure the car by these two points: on the ground, as far ahead of and behind the car's
+        // centre as the slot's own targets stand, whatever the car's length.
+        _ = look;
+        new SceneObject("point_frontal", car).Transform.LocalPosition = new Vector3(0f, 0f, Templates.LevelTemplates.MarkerOffset);
+        new SceneObject("point_rear", car).Transform.LocalPosition = new Vector3(0f, 0f, -Templates.LevelTemplates.MarkerOffset);
         new SceneObject("camTarget", car).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
     }
 

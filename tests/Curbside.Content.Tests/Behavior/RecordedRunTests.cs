@@ -15,19 +15,16 @@ namespace Curbside.Content.Tests.Behavior;
 /// </summary>
 public sealed class RecordedRunTests
 {
-    private const string ParkingSlotsNeverComplete =
-        "parking slots cannot complete: the car's markers sit 1.9 m from its centre and 0.47 m up, the slot's targets 1.25 m at ground level";
-
     /// <summary>Far more than any recorded run takes: two minutes of game time.</summary>
     private const int FrameLimit = 60 * 120;
 
     [Theory]
-    [InlineData("easy_02.txt", true, 2, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("easy_02.txt", true, 2, 3)]
     [InlineData("easy_03.txt", true, 3, 3)]
-    [InlineData("easy_04.txt", true, 4, 3, Skip = ParkingSlotsNeverComplete)]
-    [InlineData("normal_02.txt", false, 2, 3, Skip = ParkingSlotsNeverComplete)]
-    [InlineData("normal_03.txt", false, 3, 3, Skip = ParkingSlotsNeverComplete)]
-    [InlineData("normal_04.txt", false, 4, 3, Skip = ParkingSlotsNeverComplete)]
+    [InlineData("easy_04.txt", true, 4, 3)]
+    [InlineData("normal_02.txt", false, 2, 3)]
+    [InlineData("normal_03.txt", false, 3, 3)]
+    [InlineData("normal_04.txt", false, 4, 3)]
     public void RecordedRun_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank)
     {
         var input = ScriptedInput.FromFile(Path.Combine(AppContext.BaseDirectory, "Runs", script));
