@@ -122,7 +122,9 @@ internal static class Program
                 {
                     BeforeStart = _ => Launch.ApplySelection(options.Car, options.Mission, options.Easy),
                 };
-                return WindowRunner.Run(hostOptions with { FixedFrameTime = null, BuildScenesOnWorkerThread = true }, desktop, AfterRun);
+                // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
+                var scripted = script is not null;
+                return WindowRunner.Run(hostOptions with { FixedFrameTime = scripted ? 1f / 60f : null, BuildScenesOnWorkerThread = !scripted }, desktop, AfterRun);
             }
         }
 

@@ -64,6 +64,27 @@ public class PlayedWindowTests
         Assert.Contains("\"levelHasStarted\": true", figures, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void ARecordedRun_ParksHoldsAndWins_InAWindow_AsItDidHeadless()
+    {
+        var shots = ShotFolder();
+        var hold = Path.Combine(shots, "world_Compact-parking-hold.png");
+        var victory = Path.Combine(shots, "world_Compact-victory.png");
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-run-data-{Environment.ProcessId}");
+        var stats = Path.Combine(data, "stats.json");
+
+        var code = Program.Main(["--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
+            "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"),
+            "--screenshot", $"1150:{hold}", "--screenshot", $"1495:{victory}"]);
+
+        Assert.Equal(0, code);
+        var figures = File.ReadAllText(stats);
+        Assert.Contains("\"levelHasFinished\": true", figures, StringComparison.Ordinal);
+        Assert.Contains("\"zonesToComplete\": 0", figures, StringComparison.Ordinal);
+        Assert.Contains("\"determinedRank\": 3", figures, StringComparison.Ordinal);
+        Assert.True(DistinctColours(Texture.Load(victory)) > 200, "the victory frame looks blank");
+    }
+
     private static int DistinctColours(Texture shot)
     {
         var colours = new HashSet<int>();
