@@ -323,6 +323,12 @@ public sealed partial class CarBehavior : Component
             return;
         }
 
+        if (levelControl.levelHasFinished)
+        {
+            // The run is decided: a bump while the dialog shows must not change its lives or its reason line.
+            return;
+        }
+
         levelControl.lifes -= 1;
         immun = true;
         StartSequence(grandImmunity(1.5f));
@@ -350,7 +356,7 @@ public sealed partial class CarBehavior : Component
         }
 
         failTValue += Time.Delta;
-        if (failTValue > 3f && levelControl is not null)
+        if (failTValue > 3f && levelControl is not null && !levelControl.levelHasFinished)
         {
             levelControl.failByRamp = true;
             levelControl.lifes = 0;

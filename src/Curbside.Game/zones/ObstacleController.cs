@@ -101,7 +101,8 @@ public sealed partial class ObstacleController : Component
 
         SceneObject.Layer = Layers.Dead;
         body?.AddImpulse(Vector3.UnitY * liftForce);
-        if (!hitDetected && levelControl is not null)
+        // Once the run is decided, knocking a cone over costs nothing more.
+        if (!hitDetected && levelControl is not null && !levelControl.levelHasFinished)
         {
             levelControl.lifes -= 1;
         }

@@ -50,6 +50,21 @@ public class LivesTests : CarTestBase
     }
 
     [Fact]
+    public void OnceTheRunIsDecided_HitsNoLongerCostLives()
+    {
+        BuildLevel(lives: 5);
+        var car = AddBareCar();
+        RunFrames(2);
+        Level.levelHasFinished = true;
+
+        car.Behavior.CountHit(Layers.Default);
+        RunSeconds(2);
+        car.Behavior.CountHit(Layers.Default);
+
+        Assert.Equal(5, Level.lifes);
+    }
+
+    [Fact]
     public void HitProtection_DoesNotRunDown_WhileGameTimeIsPaused()
     {
         BuildLevel(lives: 5);
