@@ -80,12 +80,9 @@ public static class LevelUi
         })];
 
         var music = Sound(root, "music", "Sounds/Music/world_Compact", "Music");
-        if (music is not null)
-        {
-            music.Loop = true;
-            music.PlayOnStart = true;
-            music.Volume = 0.5f;
-        }
+        music.Loop = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.5f;
 
         var time = new SceneObject("show time", root);
         time.Transform.Position = new Vector3(0.01f, 0.02f, 3f);
@@ -199,7 +196,7 @@ public static class LevelUi
         return element;
     }
 
-    private static AudioSource? Sound(SceneObject root, string name, string path, string? tag)
+    private static AudioSource Sound(SceneObject root, string name, string path, string? tag)
     {
         var clip = Assets.Load<AudioClip>(path);
         if (clip is null)

@@ -197,15 +197,20 @@ public sealed partial class LevelController
 
     private void ShowPauseDialog(bool show)
     {
-        foreach (var text in new[] { PauseDialog.Exit.button, PauseDialog.Restart.button, PauseDialog.Continue.button, PauseDialog.Head.button })
-        {
-            if (text is not null)
-            {
-                text.Enabled = show;
-            }
-        }
-
+        // Runs every frame while paused: no temporary collections.
+        SetTextEnabled(PauseDialog.Exit, show);
+        SetTextEnabled(PauseDialog.Restart, show);
+        SetTextEnabled(PauseDialog.Continue, show);
+        SetTextEnabled(PauseDialog.Head, show);
         PauseDialog.Overlay.Enabled = show;
+    }
+
+    private static void SetTextEnabled(MenuTextButton button, bool enabled)
+    {
+        if (button.button is { } text)
+        {
+            text.Enabled = enabled;
+        }
     }
 
     private static void Leave()
