@@ -14,7 +14,7 @@ public sealed class DrivingHelpOverlay : Component
 
     protected override void OnUpdate()
     {
-        if (DrivingKeys.Pressed(DrivingKeys.Help, "KeysHelp"))
+        if (Input.GetButtonDown(DrivingInputs.HelpButton))
         {
             visible = !visible;
         }
@@ -27,8 +27,8 @@ public sealed class DrivingHelpOverlay : Component
             return;
         }
 
-        text ??= "Keys (F1 hides this)\n\n" + string.Join('\n', DrivingKeys.HelpLines.Select(l => l.Keys + ":  " + l.Action));
-        var lines = DrivingKeys.HelpLines.Count + 3;
+        text ??= "Keys (F1 hides this)\n\n" + string.Join('\n', DrivingInputs.HelpLines.Select(l => l.Keys + ":  " + l.Action));
+        var lines = DrivingInputs.HelpLines.Count + 3;
         var width = MathF.Min(620f, Screen.Width - 40f);
         var height = (lines * 20f) + 24f;
         var x = (Screen.Width - width) / 2f;
