@@ -12,6 +12,9 @@ public sealed partial class MobileCarController
     private float keySteer;
     private bool keyTurnsWheel;
 
+    /// <summary>The driver input handed to the vehicle in the latest frame.</summary>
+    public DriverInput LastInput { get; private set; }
+
     protected override DriverInput GetInput()
     {
         cb ??= GetComponent<CarBehavior>();
@@ -36,7 +39,8 @@ public sealed partial class MobileCarController
         var targetGear = gear + (pedals.ShiftUp && !pedals.ShiftDown ? 1 : pedals.ShiftDown && !pedals.ShiftUp ? -1 : 0);
         ReturnWheel(dt);
         var creep = enableControls && Input.GetButton(DrivingInputs.CreepButton);
-        return new DriverInput(pedals.Throttle, pedals.Brake, steer, Handbrake: 0f, Clutch: 0f, StartEngine: false, targetGear, creep);
+        LastInput = new DriverInput(pedals.Throttle, pedals.Brake, steer, Handbrake: 0f, Clutch: 0f, StartEngine: false, targetGear, creep);
+        return LastInput;
     }
 
     /// <summary>The tilt steering: a small dead zone, then |a|^1.5 × 3.45 with the sign of the tilt (full tilt gives ±3.45).</summary>

@@ -20,6 +20,9 @@ public sealed class TestInput : IInputSource
 
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
+    /// <summary>Where the mouse pointer is, screen pixels from the lower-left; none leaves it where it was.</summary>
+    public Vector2? Pointer { get; set; }
+
     public void Poll(InputState input, long frame, double time)
     {
         foreach (var key in allKeys)
@@ -53,5 +56,9 @@ public sealed class TestInput : IInputSource
         }
 
         input.SetAcceleration(Acceleration);
+        if (Pointer is { } pointer)
+        {
+            input.SetPointer(pointer);
+        }
     }
 }

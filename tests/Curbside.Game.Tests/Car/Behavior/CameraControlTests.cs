@@ -34,7 +34,7 @@ public class CameraControlTests : CarTestBase
     }
 
     [Fact]
-    public void V_TogglesTheTopView_AndC_ResetsTheView()
+    public void TheNamedTopViewButton_TogglesTheTopView_AndTheResetButtonResetsTheView()
     {
         ShownCar();
 
