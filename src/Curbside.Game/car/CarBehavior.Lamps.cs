@@ -95,35 +95,12 @@ public sealed partial class CarBehavior
             var holds = left ? steering < -threshold && blinker : right && steering > threshold;
             if (!holds)
             {
-                if (sounds is not null)
-                {
-                    if (sounds.Loop is { IsPlaying: true } loop)
-                    {
-                        loop.Stop();
-                    }
-
-                    if (sounds.Off is { IsPlaying: false } off)
-                    {
-                        off.Play();
-                    }
-                }
-
+                SwitchOffSound(sounds);
                 blinking = false;
                 yield break;
             }
 
-            if (sounds is not null)
-            {
-                if (sounds.On is { IsPlaying: true } onSound)
-                {
-                    onSound.Stop();
-                }
-
-                if (sounds.Loop is { IsPlaying: false } tick)
-                {
-                    tick.Play();
-                }
-            }
+            TickSound(sounds);
 
             SetRenderer(lamp, true);
             if (enlight && glowVisible)
@@ -139,6 +116,34 @@ public sealed partial class CarBehavior
             }
 
             yield return Wait.Seconds(0.4f);
+        }
+    }
+
+    /// <summary>The indicator's ticking stops and the switch-off sound plays.</summary>
+    private static void SwitchOffSound(CarSoundController.BlinkAudio? sounds)
+    {
+        if (sounds?.Loop is { IsPlaying: true } loop)
+        {
+            loop.Stop();
+        }
+
+        if (sounds?.Off is { IsPlaying: false } off)
+        {
+            off.Play();
+        }
+    }
+
+    /// <summary>The switch-on sound gives way to the ticking.</summary>
+    private static void TickSound(CarSoundController.BlinkAudio? sounds)
+    {
+        if (sounds?.On is { IsPlaying: true } on)
+        {
+            on.Stop();
+        }
+
+        if (sounds?.Loop is { IsPlaying: false } tick)
+        {
+            tick.Play();
         }
     }
 

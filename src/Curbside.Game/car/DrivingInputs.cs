@@ -50,7 +50,7 @@ public static class DrivingInputs
         ("mouse drag, top middle", "spin the camera around the car"),
         ("C", "reset the camera"),
         ("V", "top view on or off"),
-        ("H", "on-screen controls shown or hidden for good"),
+        ("H", "on-screen controls: hidden, shown or fading"),
         ("F1", "show or hide this list"),
         ("Escape", "pause"),
         ("pad: RT / LT", "throttle / reverse (pulled gently: creep)"),

@@ -1,6 +1,5 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
-using Curbside.Engine.Ui;
 using Curbside.Game.Car;
 using Curbside.Game.Tests.Support;
 
@@ -19,10 +18,15 @@ public class DrivingHelpOverlayTests : GameTestBase
         Host.RunFrames(1);
 
         var panel = overlay.PanelRect();
-        var style = Gui.Skin.Box;
-        foreach (var line in overlay.Text.Split('\n'))
+        var (keyStyle, actionStyle) = overlay.Styles();
+        for (var i = 0; i < DrivingInputs.HelpLines.Count; i++)
         {
-            Assert.True(style.CalcSize(line).X <= panel.Width, $"'{line}' is wider than the {panel.Width}-pixel panel at {width} px");
+            var (keys, action) = DrivingInputs.HelpLines[i];
+            var (keysAt, actionAt) = overlay.LineRects(i);
+            Assert.True(keyStyle.CalcSize(keys).X <= keysAt.Width + 0.01f, $"'{keys}' is wider than its column at {width} px");
+            Assert.True(actionStyle.CalcSize(action).X <= actionAt.Width + 0.01f, $"'{action}' is wider than its column at {width} px");
+            Assert.True(actionAt.X + actionAt.Width <= panel.X + panel.Width && keysAt.X >= panel.X, $"line {i} runs past the panel at {width} px");
+            Assert.True(actionAt.Y + actionAt.Height <= panel.Y + panel.Height, $"line {i} runs below the panel at {width} px");
         }
 
         Assert.InRange(panel.X, 0f, width - panel.Width);
