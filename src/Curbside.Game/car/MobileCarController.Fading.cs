@@ -132,8 +132,10 @@ public sealed partial class MobileCarController
             return;
         }
 
-        var width = MathF.Min(560f, Screen.Width - 40f);
+        // Below the mission's counters at the top, as wide as its text.
+        var size = Gui.Skin.Box.CalcSize(notice);
+        var width = MathF.Min(size.X + 16f, Screen.Width - 40f);
         Gui.Depth = -10;
-        Gui.Box(new Rect((Screen.Width - width) / 2f, 20f, width, 32f), notice);
+        Gui.Box(new Rect((Screen.Width - width) / 2f, MathF.Max(90f, Screen.Height * 0.16f), width, size.Y + 8f), notice);
     }
 }
