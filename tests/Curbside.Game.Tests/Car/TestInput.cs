@@ -23,6 +23,9 @@ public sealed class TestInput : IInputSource
     /// <summary>Where the mouse pointer is, screen pixels from the lower-left; none leaves it where it was.</summary>
     public Vector2? Pointer { get; set; }
 
+    /// <summary>The left mouse button is held (it is also touch 0).</summary>
+    public bool MouseDown { get; set; }
+
     public void Poll(InputState input, long frame, double time)
     {
         foreach (var key in allKeys)
@@ -60,5 +63,7 @@ public sealed class TestInput : IInputSource
         {
             input.SetPointer(pointer);
         }
+
+        input.SetMouseButton(0, MouseDown);
     }
 }
