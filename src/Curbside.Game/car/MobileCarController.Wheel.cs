@@ -13,7 +13,13 @@ public sealed partial class MobileCarController
 
     protected override void OnGui()
     {
+        DrawWheel();
         DrawFadeNotice();
+    }
+
+    /// <summary>The wheel picture turned by the wheel's angle, as faded as the other controls.</summary>
+    private void DrawWheel()
+    {
         if (inputType != 0 || !wheelDraw || fade <= 0f || steeringWheel.texture is not { } texture)
         {
             return;
