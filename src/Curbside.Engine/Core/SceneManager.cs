@@ -13,6 +13,9 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
 
     public SceneDefinition? Active { get; private set; }
 
+    /// <summary>Every scene activated so far, in order, with the frame in which it became active.</summary>
+    public List<(string Name, long Frame)> History { get; } = [];
+
     public int ActiveIndex => Active is null ? -1 : IndexOf(Active.Name);
 
     public event Action<SceneDefinition>? Loaded;
@@ -135,6 +138,7 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
     {
         world.UnloadScene();
         Active = op.Scene;
+        History.Add((op.Scene.Name, clock.FrameCount));
         clock.SinceSceneLoad = 0;
         world.Adopt(op.Staging.InHierarchyOrder());
         op.Progress = 1f;

@@ -17,6 +17,9 @@ public static class Scenes
 
     public static int ActiveIndex => Manager.ActiveIndex;
 
+    /// <summary>Every scene entered so far, in order, with the frame in which it was entered (0 for the first scene).</summary>
+    public static IReadOnlyList<(string Name, long Frame)> History => Manager.History;
+
     public static bool Contains(string name) => Manager.IndexOf(name) >= 0;
 
     public static int IndexOf(string name) => Manager.IndexOf(name);

@@ -49,7 +49,7 @@ public class PlayedWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"curbside-world-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
-        var code = Program.Main(["--mission", "2", "--frames", "560", "--input", script, "--data-dir", data, "--stats", stats,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--frames", "560", "--input", script, "--data-dir", data, "--stats", stats,
             "--screenshot", $"130:{Shot("countdown")}", "--screenshot", $"340:{Shot("driving")}",
             "--screenshot", $"470:{Shot("top-view")}", "--screenshot", $"555:{Shot("paused")}"]);
 
@@ -73,7 +73,7 @@ public class PlayedWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"curbside-run-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
-        var code = Program.Main(["--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
             "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"),
             "--screenshot", $"1150:{hold}", "--screenshot", $"1495:{victory}"]);
 
@@ -96,7 +96,7 @@ public class PlayedWindowTests
         File.WriteAllLines(script, ["250f key down Space", "260f key press V", "540f tap 640 360"]);
         var data = Path.Combine(Path.GetTempPath(), $"curbside-fade-data-{Environment.ProcessId}");
 
-        var code = Program.Main(["--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
             "--screenshot", $"400:{Shot("shown")}", "--screenshot", $"520:{Shot("faded")}", "--screenshot", $"600:{Shot("back")}"]);
 
         Assert.Equal(0, code);
