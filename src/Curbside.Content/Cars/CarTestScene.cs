@@ -69,7 +69,7 @@ public static class CarTestScene
     }
 
     /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>
-    private static void Park(SceneObject template)
+    internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
         foreach (var component in car.Components)
