@@ -21,7 +21,7 @@ public sealed class SceneryFader : Component
     public int layerMask = Layers.MaskOf(Layers.Scenery);
 
     /// <summary>How much of a prop on the sight line still shows (0..1).</summary>
-    public float blockedFade = 0.2f;
+    public float blockedFade = 0.15f;
 
     /// <summary>Rate of the fade, 1/s: 4 takes a fifth of a second from whole to <see cref="blockedFade"/>.</summary>
     public float fadeSpeed = 4f;
