@@ -31,6 +31,7 @@ public sealed class SceneryFader : Component
 
     private readonly List<Prop> props = [];
     private readonly Dictionary<SceneObject, Prop> byRoot = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> gone = [];
     private CameraController? follow;
     private EngineCamera? view;
     private int builtVersion = -1;
@@ -172,7 +173,7 @@ public sealed class SceneryFader : Component
         }
 
         props.Clear();
-        var gone = new List<SceneObject>();
+        gone.Clear();
         foreach (var (root, prop) in byRoot)
         {
             if (prop.Members.Count > 0 && !root.IsDestroyed)
