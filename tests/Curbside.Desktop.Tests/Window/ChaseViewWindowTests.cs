@@ -32,18 +32,22 @@ public class ChaseViewWindowTests
     {
         var shot = Path.Combine(ShotFolder(), $"world_Compact-easy2-start-{width}x{height}.png");
         var data = Path.Combine(Path.GetTempPath(), $"curbside-chase-data-{Environment.ProcessId}-{width}");
+        // A script without events keeps the window at the fixed frame time, so frame 170 shows the countdown's "1".
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-chase-{Environment.ProcessId}.txt");
+        File.WriteAllLines(script, ["# no input: the countdown runs"]);
 
-        var code = Program.Main(["--easy", "--mission", "2", "--size", $"{width}x{height}", "--frames", "125", "--data-dir", data,
-            "--screenshot", $"120:{shot}"]);
+        var code = Program.Main(["--easy", "--mission", "2", "--size", $"{width}x{height}", "--frames", "175", "--data-dir", data,
+            "--input", script, "--screenshot", $"170:{shot}"]);
 
         Assert.Equal(0, code);
         var picture = Texture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         // The trunk stood in the bottom fifth, in the middle tenth of the width: bark brown over the grey road.
-        var bark = Count(picture, 0.46f, 0.78f, 0.54f, 0.99f, (r, g, b) => r > b + 25 && r > g + 8);
+        var bark = Count(picture, (0.46f, 0.78f, 0.54f, 0.99f), null, (r, g, b) => r > b + 25 && r > g + 8);
         Assert.True(bark < 10, $"{bark} bark-brown pixels in the lower middle: the trunk still stands in the view");
-        // The streaks were dark leaf green across the road and pavement (the lit crowns and grass are far brighter).
-        var streak = Count(picture, 0.08f, 0.33f, 0.92f, 0.89f, (r, g, b) => g > r + 15 && g > b + 8 && g < 120);
+        // The streaks were dark leaf green across the road and pavement below the far trees (whose lit crowns, like the
+        // grass, are far brighter); the countdown's card in the middle is left out.
+        var streak = Count(picture, (0.02f, 0.33f, 0.98f, 0.99f), (0.4f, 0.33f, 0.6f, 0.57f), (r, g, b) => g > r + 15 && g > b + 8 && g < 120);
         Assert.True(streak < 5, $"{streak} dark green pixels over the road: a cut-open crown shows");
     }
 
@@ -85,19 +89,24 @@ public class ChaseViewWindowTests
         Assert.True(faded > 0, "no tree faded although the island's trees stand between the camera and the car");
         var picture = Texture.Load(shot);
         // Leaf green (lit or shaded) over the middle of the view, where the car stands: little of it may remain.
-        var leaves = Count(picture, 0.3f, 0.3f, 0.7f, 0.8f, (r, g, b) => g > r + 25 && g > b + 20);
+        var leaves = Count(picture, (0.3f, 0.3f, 0.7f, 0.8f), null, (r, g, b) => g > r + 25 && g > b + 20);
         Assert.True(leaves < 800, $"{leaves} leaf-green pixels over the car: a crown still covers the view");
     }
 
-    /// <summary>Sampled pixels (every second one each way) of a rectangle, in fractions of the picture from its
-    /// top-left corner, that match a colour test.</summary>
-    private static int Count(Texture t, float x0, float y0, float x1, float y1, Func<int, int, int, bool> match)
+    /// <summary>Sampled pixels (every second one each way) of an area, less an optional part of it, that match a colour
+    /// test; rectangles are (left, top, right, bottom) in fractions of the picture from its top-left corner.</summary>
+    private static int Count(Texture t, (float X0, float Y0, float X1, float Y1) area, (float X0, float Y0, float X1, float Y1)? except, Func<int, int, int, bool> match)
     {
         var count = 0;
-        for (var y = (int)(y0 * t.Height); y < (int)(y1 * t.Height); y += 2)
+        for (var y = (int)(area.Y0 * t.Height); y < (int)(area.Y1 * t.Height); y += 2)
         {
-            for (var x = (int)(x0 * t.Width); x < (int)(x1 * t.Width); x += 2)
+            for (var x = (int)(area.X0 * t.Width); x < (int)(area.X1 * t.Width); x += 2)
             {
+                if (except is { } e && x >= e.X0 * t.Width && x < e.X1 * t.Width && y >= e.Y0 * t.Height && y < e.Y1 * t.Height)
+                {
+                    continue;
+                }
+
                 var i = ((y * t.Width) + x) * 4;
                 if (match(t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]))
                 {
