@@ -6,7 +6,7 @@ using Curbside.Game.Camera;
 using Curbside.Game.Tests.Support;
 using EngineCamera = Curbside.Engine.Rendering.Camera;
 
-namespace Curbside.Game.Tests.Camera;
+namespace Curbside.Game.Tests.Camera.Behavior;
 
 public class SceneryFaderTests : GameTestBase
 {
