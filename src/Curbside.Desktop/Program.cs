@@ -12,6 +12,12 @@ internal static class Program
     /// <summary>Headless runs without --frames stop after this many frames (ten seconds of game time).</summary>
     private const int DefaultHeadlessFrames = 600;
 
+    /// <summary>The log of the copy that owns the data folder; the earlier runs' logs are kept beside it.</summary>
+    internal const string LogFileName = "curbside.log";
+
+    /// <summary>The log of a copy that found its data folder owned by another one.</summary>
+    internal const string SecondLogFileName = "curbside.second.log";
+
     internal static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
@@ -43,12 +49,18 @@ internal static class Program
             return 2;
         }
 
-        FileLogSink? fileLog = null;
+        FileLogSink fileLog;
+        DataFolderLock folderLock;
         var console = new ConsoleLogSink();
         try
         {
             Directory.CreateDirectory(options.DataFolder);
-            fileLog = new FileLogSink(Path.Combine(options.DataFolder, "curbside.log"));
+            // One copy of the game owns the folder; another one beside it reads the preferences, writes none, and
+            // keeps its own log so that the owner's stays whole.
+            folderLock = DataFolderLock.Acquire(options.DataFolder);
+            fileLog = folderLock.Held
+                ? new FileLogSink(Path.Combine(options.DataFolder, LogFileName), keepGenerations: 5)
+                : new FileLogSink(Path.Combine(options.DataFolder, SecondLogFileName));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,7 +72,13 @@ internal static class Program
         Log.AddSink(fileLog);
         try
         {
-            return Run(options, script, started);
+            if (!folderLock.Held)
+            {
+                Log.Warning($"The data folder '{options.DataFolder}' is not this copy's: {folderLock.Failure}. "
+                    + "This copy runs with read-only preferences: progress made here is not saved.");
+            }
+
+            return Run(options, script, started, readOnlyPreferences: !folderLock.Held);
         }
         catch (Exception ex)
         {
@@ -74,10 +92,28 @@ internal static class Program
             Log.RemoveSink(console);
             Log.RemoveSink(fileLog);
             fileLog.Dispose();
+            folderLock.Dispose();
         }
     }
 
-    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started)
+    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, bool readOnlyPreferences)
+    {
+        var preferences = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json"), readOnlyPreferences);
+        try
+        {
+            return Run(options, script, started, preferences);
+        }
+        finally
+        {
+            // The last chance for values that a full disk held back.
+            if (!preferences.Flush())
+            {
+                Log.Error($"[Preferences]: The preferences could not be saved to '{preferences.Path}' before the end; the changes of this run are lost.");
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, FilePreferencesStore preferences)
     {
         var hostOptions = new HostOptions
         {
@@ -90,7 +126,7 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            PreferencesStore = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json")),
+            PreferencesStore = preferences,
             InputSources = script is null ? [] : [script],
             RecordFrameTimes = options.StatsFile is not null,
             UrlOpener = new BrowserUrlOpener(),
@@ -98,9 +134,9 @@ internal static class Program
 
         int AfterRun(Host host)
         {
-            if (options.StatsFile is not null)
+            if (options.StatsFile is not null && !StatsWriter.TryWrite(options.StatsFile, host, started.Elapsed.TotalSeconds))
             {
-                StatsWriter.Write(options.StatsFile, host, started.Elapsed.TotalSeconds);
+                return 1;
             }
 
             return 0;
@@ -111,6 +147,12 @@ internal static class Program
             if (!WindowRunner.IsImplemented)
             {
                 Console.Error.WriteLine("curbside: this build has no window yet; running headless.");
+            }
+            else if (!Machine.HasDisplay() && options.Screenshots.Count > 0)
+            {
+                // A headless run would draw nothing to save.
+                Console.Error.WriteLine("curbside: no display found, and --screenshot needs the window.");
+                return 2;
             }
             else if (!Machine.HasDisplay())
             {
