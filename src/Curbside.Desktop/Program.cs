@@ -49,18 +49,11 @@ internal static class Program
             return 2;
         }
 
-        FileLogSink fileLog;
-        DataFolderLock folderLock;
+        FileLogSink? fileLog = null;
         var console = new ConsoleLogSink();
         try
         {
             Directory.CreateDirectory(options.DataFolder);
-            // One copy of the game owns the folder; another one beside it reads the preferences, writes none, and
-            // keeps its own log so that the owner's stays whole.
-            folderLock = DataFolderLock.Acquire(options.DataFolder);
-            fileLog = folderLock.Held
-                ? new FileLogSink(Path.Combine(options.DataFolder, LogFileName), keepGenerations: 5)
-                : new FileLogSink(Path.Combine(options.DataFolder, SecondLogFileName));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -68,8 +61,26 @@ internal static class Program
             return 2;
         }
 
+        // One copy of the game owns the folder; another one beside it reads the preferences, writes none, and keeps
+        // its own log so that the owner's stays whole.
+        using var folderLock = DataFolderLock.Acquire(options.DataFolder);
+        var logPath = Path.Combine(options.DataFolder, folderLock.Held ? LogFileName : SecondLogFileName);
+        try
+        {
+            fileLog = new FileLogSink(logPath, keepGenerations: folderLock.Held ? 5 : 0);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk: the game runs on, and says what it has to say on the terminal.
+            Console.Error.WriteLine($"curbside: the log file '{logPath}' cannot be opened ({ex.Message}); logging to the terminal only.");
+        }
+
         Log.AddSink(console);
-        Log.AddSink(fileLog);
+        if (fileLog is not null)
+        {
+            Log.AddSink(fileLog);
+        }
+
         try
         {
             if (!folderLock.Held)
@@ -84,15 +95,17 @@ internal static class Program
         {
             // The last resort: say what happened in one line, keep the details in the log file.
             Log.Exception(ex, "The game stopped because of an unexpected error");
-            Console.Error.WriteLine($"curbside: stopped by an unexpected error: {ex.Message} (details in {fileLog.Path})");
+            Console.Error.WriteLine($"curbside: stopped by an unexpected error: {ex.Message} (details in {fileLog?.Path ?? "the log above"})");
             return 1;
         }
         finally
         {
             Log.RemoveSink(console);
-            Log.RemoveSink(fileLog);
-            fileLog.Dispose();
-            folderLock.Dispose();
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
         }
     }
 

@@ -10,6 +10,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The name of the lock file in the data folder.</summary>
     public const string FileName = "curbside.lock";
 
+    // What the runtime reports when another open of the file holds the lock: the system's "would block" on Linux
+    // (errno 11), a sharing or lock violation on Windows.
+    private static readonly int[] HeldElsewhere = [11, unchecked((int)0x80070020), unchecked((int)0x80070021)];
+
     private readonly FileStream? stream;
 
     private DataFolderLock(string path, FileStream? stream, string? failure)
@@ -38,13 +42,14 @@ public sealed class DataFolderLock : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
             return new DataFolderLock(path, stream, null);
         }
-        catch (IOException ex)
+        catch (IOException ex) when (HeldElsewhere.Contains(ex.HResult))
         {
-            return new DataFolderLock(path, null, $"another copy of the game is using it ({ex.Message})");
+            return new DataFolderLock(path, null, "another copy of the game is using it");
         }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(path, null, $"its lock file cannot be opened ({ex.Message})");
+            // Whether another copy is there cannot be told: stay on the safe side and write nothing.
+            return new DataFolderLock(path, null, $"its lock file '{path}' cannot be opened ({ex.Message})");
         }
     }
 

@@ -62,6 +62,19 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("Scene 'world_Compact' loaded", File.ReadAllText(FirstGeneration(log)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ALogThatCannotBeOpened_LeavesTheGameRunning_WithTheLogOnTheTerminal()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, Program.LogFileName));
+
+        var (code, errors, _) = Run("--headless", "--frames", "30", "--mission", "4", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("logging to the terminal only", errors, StringComparison.Ordinal);
+        Assert.Contains("\"int\": 4", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
+    }
+
     [FullDiskFact]
     public void AWinOnAFullDisk_IsPlayedToItsEnd_AndTheGameEndsNormally()
     {

@@ -106,6 +106,24 @@ public sealed class PreferencesFileTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInPlaceOfATemporaryFile_NeitherStopsTheGameNorLosesTheValues()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp");
+        Directory.CreateDirectory(string.Create(CultureInfo.InvariantCulture, $"{StorePath}.{Environment.ProcessId}.tmp"));
+
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("Compact1", PreferenceValue.Of(3));
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.TryGet("Compact1", out var kept) && kept.Int == 3);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("kept in memory", StringComparison.Ordinal));
+
+        Directory.Delete(string.Create(CultureInfo.InvariantCulture, $"{StorePath}.{Environment.ProcessId}.tmp"));
+        Assert.True(store.Flush());
+        Assert.True(new FilePreferencesStore(StorePath).TryGet("Compact1", out var saved) && saved.Int == 3);
+    }
+
+    [Fact]
     public void ADamagedStore_NeverOverwritesAnEarlierDamagedCopy_HoweverManyThereAre()
     {
         for (var n = 1; n <= 999; n++)
