@@ -80,15 +80,3 @@ internal static class SoundServer
         return Process.Start(start)!;
     }
 }
-
-/// <summary>A test that records the game's sound: skipped, with the reason, where no sound server runs.</summary>
-public sealed class SoundFactAttribute : FactAttribute
-{
-    public SoundFactAttribute()
-    {
-        if (SoundServer.Unavailable is { } why)
-        {
-            Skip = "No sound: " + why + ".";
-        }
-    }
-}
