@@ -31,8 +31,9 @@ if grep -qE "[1-9][0-9]* Error\(s\)|error [A-Z]+[0-9]+" "$log"; then
 fi
 sum_of() { grep -oE "$1: +[0-9]+" "$log" | awk '{ n += $2 } END { print n + 0 }'; }
 
-# A sound server of this run only, whose null output the sound tests record.
-if [ -z "${PULSE_SERVER:-}" ] && command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1; then
+# A sound server of this run only, whose null output the sound tests record (and where the window tests play, not
+# into the speakers of whoever runs the tests).
+if command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1; then
   sound_dir=$(mktemp -d)
   mkdir -p "$sound_dir/run" "$sound_dir/state"
   PULSE_RUNTIME_PATH="$sound_dir/run" PULSE_STATE_PATH="$sound_dir/state" \
