@@ -100,7 +100,7 @@ public sealed class SmallDisk : IDisposable
         {
             if (!Mount(folder))
             {
-                return "mounting a tmpfs failed here (no mount privilege in this container?)";
+                return "mounting a tmpfs failed here (no mount command, or no right to mount in this container)";
             }
 
             Run("umount", folder);
