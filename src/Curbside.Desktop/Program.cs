@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Curbside.Content;
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -140,7 +141,8 @@ internal static class Program
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             PreferencesStore = preferences,
-            InputSources = script is null ? [] : [script],
+            // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
+            InputSources = script is null ? [new NamedInputMap()] : [script, new NamedInputMap()],
             RecordFrameTimes = options.StatsFile is not null,
             UrlOpener = new BrowserUrlOpener(),
         };

@@ -26,13 +26,38 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void TheKeyboard_DrivesTheDefaultAxes_AndScriptedAxesHoldTheirValue()
+    public void KeysPressNoNamedAxisInTheEngine_AndScriptedAxesAndButtonsHoldTheirValue()
     {
-        using var game = Play("1f key down D", "1f key down S", "3f axis Steer 0.25");
+        // Which key presses which name is the desktop's input map; the engine reports what the sources set.
+        using var game = Play("1f key down D", "1f key down S", "3f axis Steer 0.25", "3f button down Creep", "8f button press Creep");
         game.Frames(1);
-        Assert.Equal((1f, -1f), (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+        Assert.Equal((0f, 0f), (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
         game.Frames(5);
         Assert.Equal(0.25f, Input.GetAxis("Steer"));
+        Assert.True(Input.GetButton("Creep"));
+    }
+
+    /// <summary>Sets a named button and axis in its first frame only.</summary>
+    private sealed class OnceSource : IInputSource
+    {
+        public void Poll(InputState input, long frame, double time)
+        {
+            if (frame == 1)
+            {
+                input.SetButton("Throttle", true);
+                input.SetAxis("Throttle", 0.7f);
+            }
+        }
+    }
+
+    [Fact]
+    public void ANamedButtonOrAxis_ThatNoSourceHolds_ReadsReleasedTheNextFrame()
+    {
+        using var game = new TestGame(() => { }, new HostOptions { InputSources = [new OnceSource()] });
+        game.Frames(1);
+        Assert.Equal((true, true, 0.7f), (Input.GetButton("Throttle"), Input.GetButtonDown("Throttle"), Input.GetAxis("Throttle")));
+        game.Frames(1);
+        Assert.Equal((false, true, 0f), (Input.GetButton("Throttle"), Input.GetButtonUp("Throttle"), Input.GetAxis("Throttle")));
     }
 
     [Fact]
