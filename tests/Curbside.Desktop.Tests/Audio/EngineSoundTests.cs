@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Content.Levels;
 using Curbside.Desktop.Audio;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -94,7 +95,8 @@ public sealed class EngineSoundTests : IDisposable
             Scenes = [CompactLevel.Definition],
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             PreferencesStore = store,
-            InputSources = [script],
+            // The keyboard's named buttons last, as the game itself orders them.
+            InputSources = [script, new NamedInputMap()],
             DataFolder = folder,
         });
         host.Audio = DesktopAudio.Create(host);
