@@ -160,9 +160,9 @@ internal sealed partial class RaylibRenderer
 
             if (batch.AnyFading())
             {
-                foreach (var member in batch.Members)
+                for (var i = 0; i < batch.Members.Count; i++)
                 {
-                    DrawRenderer(member, view);
+                    DrawRenderer(batch.Members[i], view);
                 }
 
                 continue;

@@ -10,9 +10,10 @@ internal sealed record StaticBatch(Mesh Mesh, Material Material, bool CastShadow
     /// one can be drawn see-through (a handful of draw calls while it lasts, and the merged mesh stays as it is).</summary>
     public bool AnyFading()
     {
-        foreach (var member in Members)
+        // By index: a foreach over the interface would allocate an enumerator for every batch in every frame.
+        for (var i = 0; i < Members.Count; i++)
         {
-            if (member.Fade < 1f)
+            if (Members[i].Fade < 1f)
             {
                 return true;
             }
