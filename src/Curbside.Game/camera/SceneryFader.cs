@@ -67,7 +67,8 @@ public sealed class SceneryFader : Component
 
             if (Distance(bounds, eye) < nearReach)
             {
-                // Cut open by the near plane, a closed mesh shows only slivers of its far side: hide it whole.
+                // Cut open by the near plane, a closed mesh keeps only thin slivers of its front round the cut, with nothing
+                // behind them since back faces are not drawn: the streaks across the view. Hide it whole.
                 prop.Fade = 0f;
             }
             else
