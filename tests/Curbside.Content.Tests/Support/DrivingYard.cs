@@ -180,7 +180,7 @@ public sealed class DrivingYard : IDisposable
                 break;
             case YardObstacle.ParkedCarBehind:
                 var parked = CarTemplates.Create("Elegant");
-                Park(parked);
+                CarTestScene.Park(parked);
                 // Across the yard: its side (half its width, about 0.95 m) faces the player's tail.
                 SceneObject.Instantiate(parked, new Vector3(0f, 0.05f, -half - ObstacleGap - 0.95f), Euler.ToRotation(0f, 90f + obstacleYaw, 0f)).Name = "parked";
                 break;
@@ -199,22 +199,6 @@ public sealed class DrivingYard : IDisposable
         box.Transform.Position = position;
         box.Transform.Rotation = rotation;
         box.AddComponent<BoxCollider>().Size = size;
-    }
-
-    /// <summary>A parked car: no driver, no game logic, no sound, no controls (as the car yard parks its cars).</summary>
-    private static void Park(SceneObject template)
-    {
-        var car = template.Transform.Find("Car")!.SceneObject;
-        foreach (var component in car.Components)
-        {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay)
-            {
-                component.Enabled = false;
-            }
-        }
-
-        car.Tag = "Untagged";
-        car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";
     }
 
     /// <summary>Holds the keys the yard was last told to hold, every frame.</summary>
