@@ -98,9 +98,9 @@ internal sealed record PolicyText(
     /// <summary>The privacy body as wrapped lines.</summary>
     public string PrivacyLines => Wrap(Privacy);
 
-    /// <summary>The licence body: the note, the clauses, the severability note, as wrapped lines.</summary>
+    /// <summary>The licence body: the note, the clauses, the severability note, as wrapped lines with a blank line between.</summary>
     public string LicenseLines =>
-        Wrap(LicenseNote, italic: true) + "\n" + string.Join("\n", Clauses.Select(c => Wrap(c, "   "))) + "\n" + Wrap(Severability, italic: true);
+        Wrap(LicenseNote, italic: true) + "\n\n" + string.Join("\n\n", Clauses.Select(c => Wrap(c, "   "))) + "\n\n" + Wrap(Severability, italic: true);
 
     /// <summary>The product terms as wrapped lines, a paragraph after another.</summary>
     public string ProductLines => string.Join("\n", Product.Select(p => Wrap(p)));

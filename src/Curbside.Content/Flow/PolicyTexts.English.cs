@@ -16,28 +16,36 @@ internal static partial class PolicyTexts
         [
             "1. Licence. We grant you a personal, revocable, non-exclusive and non-transferable licence to install Curbside on "
                 + "devices you own or control and to play it for your own, non-commercial entertainment. All rights not granted "
-                + "here are reserved by the makers of Curbside.",
+                + "here are reserved by the makers of Curbside."
+                + " You may keep one copy of the game's files as a backup.",
             "2. Ownership. The game, its code, its pictures, sounds, music, levels and texts are protected by copyright and "
                 + "other laws. This agreement licenses the game to you; it does not sell it, and it gives you no right in any "
-                + "name, logo or trade mark of ours.",
+                + "name, logo or trade mark of ours."
+                + " Parts by third parties are used under their own licences, named in the credits.",
             "3. Restrictions. You may not copy, sell, rent, lend or distribute the game, may not take it apart, decompile or "
                 + "change it except where the law allows this in spite of this clause, and may not remove notices of copyright "
-                + "or of this agreement.",
+                + "or of this agreement."
+                + " You may not use the game, its pictures or its sounds to build another product.",
             "4. Advertising and services. The game shows advertising and may link to other games and web pages. These are "
                 + "offered by third parties under their own terms and privacy policies; we are not responsible for their content "
-                + "or for what they do with data they collect.",
+                + "or for what they do with data they collect."
+                + " Opening an ad or a link may take you out of the game and into your browser.",
             "5. Updates. We may offer updates that fix faults, change or remove features or add new ones. Some updates may be "
-                + "needed to go on playing. This agreement also covers every update unless an update comes with terms of its own.",
+                + "needed to go on playing. This agreement also covers every update unless an update comes with terms of its own."
+                + " We are not obliged to offer updates or to keep the game available.",
             "6. No warranty. The game is provided as it is, without any warranty, to the extent the law allows. We do not "
                 + "promise that it runs without faults or interruptions, that it suits a particular purpose, or that your "
-                + "progress is never lost.",
+                + "progress is never lost."
+                + " Statutory rights that cannot be excluded by contract remain unaffected.",
             "7. Limitation of liability. To the extent the law allows, we are not liable for indirect, incidental or "
                 + "consequential damage, loss of data or of profit arising from the use of the game, even if we were told that "
                 + "such damage could happen. Liability for intent, gross negligence and injury to life, body or health stays "
-                + "unaffected.",
+                + "unaffected."
+                + " In all other cases our liability is limited to the typical, foreseeable damage.",
             "8. End of the licence. The licence ends at once if you break this agreement, and in any case when you uninstall "
                 + "the game. After its end you must remove every copy of the game. Clauses 2, 6 and 7 remain in force after the "
-                + "end of the licence.",
+                + "end of the licence."
+                + " Ending the licence gives no right to a refund, since the game is free.",
         ],
         "Should a clause of this agreement be or become invalid, the other clauses stay in force; the invalid clause is "
             + "replaced by a valid one that comes closest to its purpose.",

@@ -132,10 +132,55 @@ public class InputScriptTests
     [InlineData("1 touch begin 0 5 5", "finger ids start at 1")]
     [InlineData("1 pointer down 5", "unknown event")]
     [InlineData("1 tap 5 NaN", "'NaN' is not a number")]
+    [InlineData("1 accel 0 0 NaN", "'NaN' is not a number")]
+    [InlineData("1 accel 0 1e39 0", "'1e39' is not a number")]
+    [InlineData("0.5 key press Backquote,Digit4", "unknown key 'Backquote,Digit4'")]
+    [InlineData("0.5 key press 7", "unknown key '7'")]
+    [InlineData("0.5 key press 1A", "unknown key '1A'")]
+    [InlineData("99999999999999999999f key press A", "is not a frame number")]
     public void MalformedLines_AreRefused_WithTheLineNumber(string line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(["# header", line], "run.txt"));
         Assert.StartsWith("run.txt:2: ", ex.Message, StringComparison.Ordinal);
         Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(ScriptedInput.MaxLineChars + 1, 1, "run.txt:1: the line is longer than")]
+    [InlineData(1000, (ScriptedInput.MaxScriptChars / 1000) + 1, "run.txt: the script is longer than")]
+    public void OverlongScripts_AreRefused_BeforeTheyAreReadToTheEnd(int lineLength, int lines, string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"curbside-long-script-{Environment.ProcessId}-{lineLength}.txt");
+        using (var writer = new StreamWriter(path))
+        {
+            var line = "1 key down A" + new string(' ', lineLength - 12);
+            for (var i = 0; i < lines; i++)
+            {
+                writer.Write(line);
+                writer.Write('\n');
+            }
+        }
+
+        try
+        {
+            var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.FromFile(path));
+            Assert.Contains(problem.Replace("run.txt", path, StringComparison.Ordinal), ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnEndlessDevice_IsRefused_WithoutReadingItAll()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.FromFile("/dev/zero"));
+        Assert.Contains("longer than", ex.Message, StringComparison.Ordinal);
     }
 }

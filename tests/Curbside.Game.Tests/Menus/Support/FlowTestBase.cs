@@ -21,7 +21,7 @@ public abstract class FlowTestBase : GameTestBase, IDisposable
     protected string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "curbside-flow-" + Path.GetRandomFileName());
 
     /// <summary>A logo scene with the start-up controller (and a logo that plays for a second, when asked), and stubs.</summary>
-    protected HeadlessHost StartFlow(bool withLogo = false, int memory = 4096, bool keepStore = false, IReadOnlyList<SceneDefinition>? more = null)
+    protected HeadlessHost StartFlow(bool withLogo = false, int memory = 4096, bool keepStore = false, IReadOnlyList<SceneDefinition>? more = null, string? first = null)
     {
         var logo = new SceneDefinition(Logo, () =>
         {
@@ -34,7 +34,7 @@ public abstract class FlowTestBase : GameTestBase, IDisposable
             obj.AddComponent<TeaserController>();
         });
         IReadOnlyList<SceneDefinition> scenes = [logo, Stub(TeaserController.PolicyLoader), Stub(TeaserController.MenuLoader), Stub(PlaceholderMenu.SceneName), .. more ?? []];
-        return StartHost(new HostOptions { Scenes = scenes, MemoryMegabytes = memory, DataFolder = DataFolder }, keepStore);
+        return StartHost(new HostOptions { Scenes = scenes, MemoryMegabytes = memory, DataFolder = DataFolder, FirstScene = first }, keepStore);
     }
 
     protected static SceneDefinition Stub(string name) => new(name, () => _ = new SceneObject(name + " stub"));
