@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Content.Levels;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Menus;
@@ -30,7 +31,8 @@ public static partial class MenuScene
         var versionText = version.AddComponent<ScreenText>();
         versionText.Anchor = TextAnchor.LowerRight;
         versionText.Font = FlowParts.Bold(11);
-        versionText.Color = new Color(1f, 1f, 1f, 0.8f);
+        versionText.Color = new Color(1f, 1f, 1f, 0.85f);
+        versionText.ShadowOffset = new Vector2(1f, 1f);
         menu.mainMenu = new MainMenuController.MainMenuProps
         {
             Logo = logo,
@@ -80,9 +82,9 @@ public static partial class MenuScene
             stNames = Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 13, TextAnchor.MiddleCenter),
             disclaimer = Button(root, "credits note", [Text.Disclaimer], 0.5f, 0.38f, Side.Bottom, 12, TextAnchor.MiddleCenter),
             back = BackButton(root, "credits back"),
-            logoA = FlowParts.Picture(root, "credits logo a", "UI/Menu/CreditsA" + FlowParts.SizeSuffix, new Vector3(0.38f, 0.22f, TextZ)),
-            logoB = FlowParts.Picture(root, "credits logo b", "UI/Menu/CreditsB" + FlowParts.SizeSuffix, new Vector3(0.5f, 0.22f, TextZ)),
-            logoC = FlowParts.Picture(root, "credits logo c", "UI/Menu/CreditsC" + FlowParts.SizeSuffix, new Vector3(0.62f, 0.22f, TextZ)),
+            logoA = FlowParts.Picture(root, "credits logo a", "UI/Menu/CreditsA" + FlowParts.SizeSuffix, new Vector3(0.36f, 0.2f, TextZ), 0.7f),
+            logoB = FlowParts.Picture(root, "credits logo b", "UI/Menu/CreditsB" + FlowParts.SizeSuffix, new Vector3(0.5f, 0.2f, TextZ), 0.7f),
+            logoC = FlowParts.Picture(root, "credits logo c", "UI/Menu/CreditsC" + FlowParts.SizeSuffix, new Vector3(0.64f, 0.2f, TextZ), 0.7f),
         };
     }
 
@@ -178,6 +180,7 @@ public static partial class MenuScene
         var glow = Child(obj, "glow", Vector3.Zero).AddComponent<ScreenTexture>();
         glow.Texture = glowPicture;
         var count = Child(obj, "number", Vector3.Zero).AddComponent<ScreenText>();
+        count.ShadowOffset = new Vector2(3f, 3f);
         button.count = new ComplexButton.Count
         {
             element = count,
@@ -190,6 +193,9 @@ public static partial class MenuScene
             glowSizeInPx = new Vector2(220f, 220f),
             glowRecolor = new Color(0.6f, 0.5f, 0.25f, 0.5f),
         };
+        // The medals stand side by side a little apart, whatever the screen's width; the row sits below the number.
+        var size = FlowParts.ClassScale * 40f;
+        var step = size * 1.15f / Math.Max(1f, Screen.Width);
         const float Row = -0.1f;
         button.rank = new ComplexButton.Ranking
         {
@@ -198,14 +204,13 @@ public static partial class MenuScene
             superGraphics = graphics.superGraphics,
             elements =
             [
-                Child(obj, "bronze", new Vector3(-0.04f, Row, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "bronze", new Vector3(-step, Row, 1f)).AddComponent<ScreenTexture>(),
                 Child(obj, "silver", new Vector3(0f, Row, 1f)).AddComponent<ScreenTexture>(),
-                Child(obj, "gold", new Vector3(0.04f, Row, 1f)).AddComponent<ScreenTexture>(),
-                Child(obj, "perfect", new Vector3(0.05f, 0.06f, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "gold", new Vector3(step, Row, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "perfect", new Vector3(step * 1.3f, 0.06f, 1f)).AddComponent<ScreenTexture>(),
             ],
         };
         // The medals are drawn at their ld size, grown for the screen class; the perfect badge takes its picture's size.
-        var size = FlowParts.ClassScale * 40f;
         foreach (var element in button.rank.elements)
         {
             element.PixelInset = new Rect(-size / 2f, -size / 2f, size, size);
@@ -262,6 +267,8 @@ public static partial class MenuScene
         var text = obj.AddComponent<ScreenText>();
         text.Anchor = anchor;
         text.Alignment = anchor is TextAnchor.MiddleCenter ? TextAlignment.Center : TextAlignment.Left;
+        var drop = MathF.Max(2f, MathF.Round(size * FlowParts.ClassScale / 12f));
+        text.ShadowOffset = new Vector2(drop, drop);
         var button = obj.AddComponent<MenuTextButton>();
         button.caption.alts = [.. captions.Select(c => new MenuTextButton.CaptionProps.Alts { English = c.English, German = c.German, French = c.French, Russian = c.Russian })];
         button.Position = new MenuTextButton.PositionProp { x = x, y = y, zOrder = TextZ };

@@ -62,6 +62,8 @@ public sealed partial class MainMenuController
             optionMenu.active = false;
         }
 
+        // The long texts of the options and the credits read better over the darkened room.
+        StartSequence(MissionMenusOverlay(visible, true));
         var o = optionMenu;
         foreach (var wait in Slides(visible, o.SoundFx, o.MusicMenu, o.Quality, o.InputType, o.MirrorHud, o.AutoRev, o.SetControlSize))
         {
@@ -107,6 +109,7 @@ public sealed partial class MainMenuController
             c.active = false;
         }
 
+        StartSequence(MissionMenusOverlay(visible, true));
         Slide(c.header, visible);
         yield return Wait.Seconds(BlendInOffset);
         Slide(c.names, visible);
