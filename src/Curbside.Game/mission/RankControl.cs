@@ -191,7 +191,7 @@ public sealed class RankControl : Component
     /// <summary>Once per car: the stars of the current car reached what the next car needs.</summary>
     private void UnlockNotice()
     {
-        var i = GlobalInit.GameState.LoadCar - 1;
+        var i = LevelController.SelectedCar - 1;
         if (i is < 0 or > 3)
         {
             return;
