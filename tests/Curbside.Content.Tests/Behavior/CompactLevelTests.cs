@@ -1,9 +1,12 @@
+using System.Numerics;
 using Curbside.Content.Levels;
 using Curbside.Content.Tests.Support;
 using Curbside.Content.Worlds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Platform;
+using Curbside.Game.Camera;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 
@@ -55,5 +58,53 @@ public sealed class CompactLevelTests
 
         Assert.Empty(log.Exceptions);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void NormalMission14_PlacesItsCameraViewpoint_WhichTakesTheCameraAtItsZone()
+    {
+        var log = new LogCapture();
+        Log.AddSink(log);
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions
+            {
+                Scenes = [CompactLevel.Definition],
+                AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+                PreferencesStore = new MemoryPreferencesStore(),
+            });
+            GlobalInit.GameState.LoadCar = 1;
+            GlobalInit.GameState.LoadMission = 14;
+            GlobalInit.GameState.LoadAsEasy = 0;
+            host.Start();
+            host.RunFrame();
+
+            var view = Layouts.Read(false, 14).CameraSwitches.Single();
+            var cam = Assert.Single(SceneObject.FindObjectsOfType<TriggerCamSwitch>());
+            Assert.Equal(view.Camera, cam.CamOverridePos!.Position);
+            Assert.Equal(view.FieldOfView, cam.OverrideFov);
+            Assert.Equal(TriggerCamSwitch.Condition.ByZone, cam.condition);
+            Assert.Equal(view.Zone, cam.zoneID);
+            Assert.Equal(view.Size, cam.GetComponent<BoxCollider>()!.Size);
+
+            var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+            Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
+            var camera = SceneObject.Find("camera")!.GetComponent<CameraController>()!;
+            lc.zoneID = view.Zone;
+            var body = SceneObject.Find("Player")!.GetComponentInChildren<Rigidbody>()!;
+            body.Position = view.Pose.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.True(host.RunUntil(() => camera.switchToStatic, 60), "the car in the volume at its zone did not take the camera");
+            Assert.Equal(view.Camera, camera.Transform.Position);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        // The tutorial stops of the first missions are read and reported once, not dropped silently.
+        var tutorial = Assert.Single(log.Entries, e => e.Message.Contains("tutorial stops", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, tutorial.Level);
+        Assert.Contains("easy 1", tutorial.Message, StringComparison.Ordinal);
+        Assert.Contains("normal 1", tutorial.Message, StringComparison.Ordinal);
     }
 }
