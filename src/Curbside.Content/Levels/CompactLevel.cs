@@ -6,7 +6,6 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Camera;
-using Curbside.Game.Environment;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Zones;
@@ -41,7 +40,11 @@ public static class CompactLevel
         camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.72f, 0.88f);
         camera.AddComponent<CameraController>();
 
-        _ = new SceneObject("audio_env").AddComponent<AudioEnvironment>();
+        // The town's hum with sparrows in the trees and now and then a car passing on the road outside.
+        LevelAmbience.Create(
+            "town",
+            new LevelAmbience.Effect("town_sparrows", new Vector2(8f, 20f), 2),
+            new LevelAmbience.Effect("town_passing", new Vector2(12f, 30f), 1));
 
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();

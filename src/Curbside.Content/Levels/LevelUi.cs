@@ -196,7 +196,8 @@ public static class LevelUi
         return element;
     }
 
-    private static AudioSource Sound(SceneObject root, string name, string path, string? tag)
+    /// <summary>The clip at <paramref name="path"/>, or null with a warning that <paramref name="name"/> stays silent.</summary>
+    internal static AudioClip? Clip(string path, string name)
     {
         var clip = Assets.Load<AudioClip>(path);
         if (clip is null)
@@ -204,6 +205,12 @@ public static class LevelUi
             Log.Warning($"[LevelUi]: The sound '{path}' is missing; '{name}' stays silent.");
         }
 
+        return clip;
+    }
+
+    private static AudioSource Sound(SceneObject root, string name, string path, string? tag)
+    {
+        var clip = Clip(path, name);
         var obj = new SceneObject(name, root);
         if (tag is not null)
         {

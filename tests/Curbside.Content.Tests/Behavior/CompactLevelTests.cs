@@ -2,11 +2,13 @@ using System.Numerics;
 using Curbside.Content.Levels;
 using Curbside.Content.Tests.Support;
 using Curbside.Content.Worlds;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Platform;
 using Curbside.Game.Camera;
+using Curbside.Game.Environment;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 
@@ -106,5 +108,52 @@ public sealed class CompactLevelTests
         Assert.Equal(LogLevel.Info, tutorial.Level);
         Assert.Contains("easy 1", tutorial.Message, StringComparison.Ordinal);
         Assert.Contains("normal 1", tutorial.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLevelsSoundBed_Plays_AndTheZonesSoundTheirOneShots()
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+        });
+        GlobalInit.Setting.Sound = 1;
+        GlobalInit.Setting.Music = 1;
+        try
+        {
+            GlobalInit.GameState.LoadCar = 1;
+            GlobalInit.GameState.LoadMission = 8;
+            GlobalInit.GameState.LoadAsEasy = 0;
+            host.Start();
+            var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+            Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
+
+            var env = SceneObject.Find("audio_env")!.GetComponent<AudioEnvironment>()!;
+            Assert.True(env.Transform.Find("environment")!.SceneObject.GetComponent<AudioSource>()!.IsPlaying, "the ambient bed is silent");
+            Assert.NotEmpty(env.fxAudios);
+            Assert.All(env.fxAudios, fx => Assert.NotNull(fx.source!.Clip));
+            AudioSource OneShot(string tag) => Assert.Single(env.indirectAudios, a => a.tag == tag).source!;
+
+            // Normal mission 8: the time zone works at zone 2, the drive-through is zone 3.
+            var layout = Layouts.Read(false, 8);
+            var body = SceneObject.Find("Player")!.GetComponentInChildren<Rigidbody>()!;
+            lc.zoneID = 2;
+            body.Position = layout.Zones.Single(z => z.Kind == LayoutZoneKind.Time).Pose.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.True(host.RunUntil(() => OneShot("zoneTime").IsPlaying, 30), "entering the time zone made no sound");
+            Assert.True(lc.sectorTimer.enabled);
+
+            lc.zoneID = 3;
+            body.Position = layout.Zones.Single(z => z.Number == 3).Pose.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.True(host.RunUntil(() => OneShot("zoneComplete").IsPlaying, 30), "completing the drive-through made no sound");
+            Assert.Equal(4, lc.zoneID);
+        }
+        finally
+        {
+            // The settings stay cached for the whole test run: back to what a fresh store reads.
+            GlobalInit.Setting.Sound = 0;
+            GlobalInit.Setting.Music = 0;
+        }
     }
 }
