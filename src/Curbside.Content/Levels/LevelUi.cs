@@ -150,12 +150,14 @@ public static class LevelUi
     {
         var obj = new SceneObject("rank", root);
         var rank = obj.AddComponent<RankControl>();
-        rank.StarA = Picture(obj, "star 1", null, new Vector3(0.38f, 0.5f, DialogZ));
-        rank.StarB = Picture(obj, "star 2", null, new Vector3(0.5f, 0.53f, DialogZ));
-        rank.StarC = Picture(obj, "star 3", null, new Vector3(0.62f, 0.5f, DialogZ));
-        rank.Perfect = Picture(obj, "perfect", null, new Vector3(0.5f, 0.66f, DialogZ + 1));
-        rank.PerfectEffect = Picture(obj, "perfect flash", null, new Vector3(0.5f, 0.5f, DialogZ - 0.5f));
-        rank.UnlockCar = Picture(obj, "unlock notice", null, new Vector3(0.5f, 0.3f, DialogZ + 1));
+        rank.StarA = Animated(Picture(obj, "star 1", null, new Vector3(0.38f, 0.5f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
+        rank.StarB = Animated(Picture(obj, "star 2", null, new Vector3(0.5f, 0.53f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
+        rank.StarC = Animated(Picture(obj, "star 3", null, new Vector3(0.62f, 0.5f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
+        rank.Perfect = Animated(Picture(obj, "perfect", null, new Vector3(0.5f, 0.66f, DialogZ + 1)), RankClips.PerfectIn());
+        // The flash grows from the middle of the screen, behind the stars.
+        rank.PerfectEffect = Picture(obj, "perfect flash", "UI/Rank/PerfectFlash", new Vector3(0.5f, 0.5f, DialogZ - 0.5f));
+        // The notice hangs from the top edge: its inset reaches up by the screen's height from the bottom.
+        rank.UnlockCar = Animated(Picture(obj, "unlock notice", null, new Vector3(0.5f, 0f, DialogZ + 1)), RankClips.UnlockIn());
         rank.StarLD = Assets.Load<Texture>("UI/Rank/Star_LD");
         rank.StarHD = Assets.Load<Texture>("UI/Rank/Star_HD");
         rank.PerfectLD = Assets.Load<Texture>("UI/Rank/PerfectBadge_LD_EN");
@@ -166,6 +168,21 @@ public static class LevelUi
         rank.AudioStar = Sound(obj, "star sound", "Sounds/Mission/star_1", "SoundFx");
         rank.AudioPerfect = Sound(obj, "perfect sound", "Sounds/Mission/perfect", "SoundFx");
         return rank;
+    }
+
+    /// <summary>Gives <paramref name="element"/> an animation with a default clip and further named clips, none
+    /// played before the rank display asks.</summary>
+    private static ScreenTexture Animated(ScreenTexture element, AnimationClip? clip, params AnimationClip[] clips)
+    {
+        var animation = element.SceneObject.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        animation.Clip = clip;
+        foreach (var named in clips)
+        {
+            animation.AddClip(named);
+        }
+
+        return element;
     }
 
     /// <summary>A picture whose size and language variant the texture builder picks when the scene starts.</summary>

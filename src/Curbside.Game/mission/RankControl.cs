@@ -214,11 +214,22 @@ public sealed class RankControl : Component
         }
     }
 
-    /// <summary>Plays an element's animation clip (its default clip when <paramref name="clip"/> is null).</summary>
+    /// <summary>Plays the named clip (the default clip when <paramref name="clip"/> is null) of the animation on the
+    /// element's object; an element without an animation simply shows.</summary>
     private static void Play(ScreenTexture element, string? clip)
     {
-        // The engine has no animation component yet; the clips are scene content and will be played here once it has.
-        _ = element;
-        _ = clip;
+        if (element.SceneObject.GetComponent<Animation>() is not { } animation)
+        {
+            return;
+        }
+
+        if (clip is null)
+        {
+            animation.Play();
+        }
+        else
+        {
+            animation.Play(clip);
+        }
     }
 }
