@@ -19,6 +19,7 @@ public sealed class RecordedRunTests
     private const int FrameLimit = 60 * 120;
 
     [Theory]
+    [InlineData("easy_01.txt", true, 1, 4)]
     [InlineData("easy_02.txt", true, 2, 3)]
     [InlineData("easy_03.txt", true, 3, 3)]
     [InlineData("easy_04.txt", true, 4, 3)]
