@@ -75,10 +75,12 @@ public sealed class RankControl : Component
                 AudioStar?.Play();
                 break;
             case 2:
-                StarA.Transform.Position = new Vector3(0.425f, 0.5f, 4f);
+                // Two stars stand centred; each keeps its own drawing order, so that it stays in front of the
+                // dialog's card (a fixed z of 4 would put it behind anything of the dialog above the overlay).
+                StarA.Transform.Position = new Vector3(0.425f, 0.5f, StarA.Transform.Position.Z);
                 Arrive(StarA);
                 yield return Wait.Seconds(0.3);
-                StarB.Transform.Position = new Vector3(0.575f, 0.5f, 4f);
+                StarB.Transform.Position = new Vector3(0.575f, 0.5f, StarB.Transform.Position.Z);
                 Arrive(StarB);
                 yield return Wait.Seconds(0.6);
                 Play(StarA, StarIdle);

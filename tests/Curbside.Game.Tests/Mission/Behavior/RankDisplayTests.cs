@@ -34,8 +34,9 @@ public class RankDisplayTests : GameTestBase
         Assert.Equal(badgeAt, display.Perfect.Transform.Position);
         if (rank == 2)
         {
-            Assert.Equal(new Vector3(0.425f, 0.5f, 4f), display.StarA.Transform.Position);
-            Assert.Equal(new Vector3(0.575f, 0.5f, 4f), display.StarB.Transform.Position);
+            // Centred, in the drawing order the scene gave them.
+            Assert.Equal(new Vector3(0.425f, 0.5f, 5f), display.StarA.Transform.Position);
+            Assert.Equal(new Vector3(0.575f, 0.5f, 5f), display.StarB.Transform.Position);
         }
         else
         {
