@@ -1,9 +1,11 @@
 using System.Numerics;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Mission;
+using Curbside.Game.State;
 using Curbside.Game.Ui;
 
 namespace Curbside.Content.Levels;
@@ -38,7 +40,7 @@ public static class LevelUi
             // Left of the camera buttons in the upper-right corner.
             Zones = Hud(root, "hud zones", "Zones", HudElement.PositionProp.Anchor.TopRight, 0.75f, 0.975f, null),
             // Below the cards of the finish dialogs, above their buttons.
-            Reason = Hud(root, "hud reason", "Reason", HudElement.PositionProp.Anchor.Center, 0.5f, 0.245f, null, HudElement.PositionProp.BlendMode.DefaultOutside),
+            Reason = Hud(root, "hud reason", "Reason", HudElement.PositionProp.Anchor.Center, 0.5f, 0.245f, null, HudElement.PositionProp.BlendMode.DefaultOutside, LargeSet()),
         };
 
         // The pause dialog: heading, run time and three buttons on a card, over a dimmed scene.
@@ -67,7 +69,7 @@ public static class LevelUi
         // The victory dialog: heading, stars, badge and run time on a card, the reasons below, the buttons at the bottom.
         lc.FinishVictory = new LevelController.FinishVictoryProps
         {
-            Head = Button(root, "victory head", LevelTexts.Complete, 0.5f, 0.8f, large: true, side: MenuTextButton.ShwubbleProps.Side.Top),
+            Head = Button(root, "victory head", LevelTexts.Complete, 0.5f, 0.81f, large: true, side: MenuTextButton.ShwubbleProps.Side.Top),
             Restart = Button(root, "victory restart", LevelTexts.Restart, 0.2f, 0.09f, side: MenuTextButton.ShwubbleProps.Side.Left, plate: true),
             Next = Button(root, "victory next", LevelTexts.Next, 0.5f, 0.09f, side: MenuTextButton.ShwubbleProps.Side.Bottom, plate: true),
             Exit = Button(root, "victory exit", LevelTexts.Menu, 0.8f, 0.09f, side: MenuTextButton.ShwubbleProps.Side.Right, plate: true),
@@ -101,7 +103,7 @@ public static class LevelUi
     }
 
     private static HudElement Hud(SceneObject root, string name, string face, HudElement.PositionProp.Anchor anchor, float x, float y,
-        AudioSource? sound, HudElement.PositionProp.BlendMode blend = HudElement.PositionProp.BlendMode.None)
+        AudioSource? sound, HudElement.PositionProp.BlendMode blend = HudElement.PositionProp.BlendMode.None, string large = "HD")
     {
         var obj = new SceneObject(name, root);
         obj.AddComponent<ScreenTexture>();
@@ -110,7 +112,7 @@ public static class LevelUi
         {
             mode = HudElement.TextureProp.Modes.Auto,
             LD = Assets.Load<Texture>($"UI/Hud/{face}_LD"),
-            HD = Assets.Load<Texture>($"UI/Hud/{face}_HD"),
+            HD = Assets.Load<Texture>($"UI/Hud/{face}_{large}"),
         };
         // Hidden elements wait off screen: the centred reason line leaves to the right, the others past their edge.
         var outside = anchor == HudElement.PositionProp.Anchor.Center ? 1f : 0.3f;
@@ -189,18 +191,22 @@ public static class LevelUi
         line.GoldCaption = Multi(LevelTexts.Gold);
         line.PerfectCaption = Multi(LevelTexts.Perfect);
         line.FontLD = Font.Default.WithSize(20);
-        line.FontHD = Font.Default.WithSize(42);
+        line.FontHD = Font.Default.WithSize(30);
     }
 
     private static LevelController.multiLangString Multi(Caption caption) =>
         new() { English = caption.English, German = caption.German, French = caption.French, Russian = caption.Russian };
+
+    /// <summary>The picture set the dialogs take for the large screens: the medium one below 1300 lines (1080p is
+    /// only 1.5 times the 720 lines the dialogs are laid out for), the large one above.</summary>
+    private static string LargeSet() => Screen.Height < 1300 ? "MD" : "HD";
 
     private static RankControl Rank(SceneObject root)
     {
         var obj = new SceneObject("rank", root);
         var rank = obj.AddComponent<RankControl>();
         rank.StarA = Animated(Picture(obj, "star 1", null, new Vector3(0.38f, 0.49f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
-        rank.StarB = Animated(Picture(obj, "star 2", null, new Vector3(0.5f, 0.52f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
+        rank.StarB = Animated(Picture(obj, "star 2", null, new Vector3(0.5f, 0.515f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
         rank.StarC = Animated(Picture(obj, "star 3", null, new Vector3(0.62f, 0.49f, DialogZ)), null, RankClips.StarIn("ld"), RankClips.StarIn("hd"), RankClips.StarIdle("ld"), RankClips.StarIdle("hd"));
         rank.Perfect = Animated(Picture(obj, "perfect", null, new Vector3(0.5f, 0.675f, DialogZ + 1)), RankClips.PerfectIn());
         // The flash grows from the middle of the screen, behind the stars.
@@ -208,11 +214,14 @@ public static class LevelUi
         // The notice hangs from the top edge: its inset reaches up by the screen's height from the bottom.
         rank.UnlockCar = Animated(Picture(obj, "unlock notice", null, new Vector3(0.5f, 0f, DialogZ + 1)), RankClips.UnlockIn());
         rank.StarLD = Assets.Load<Texture>("UI/Rank/Star_LD");
-        rank.StarHD = Assets.Load<Texture>("UI/Rank/Star_HD");
-        rank.PerfectLD = Assets.Load<Texture>("UI/Rank/PerfectBadge_LD_EN");
-        rank.PerfectHD = Assets.Load<Texture>("UI/Rank/PerfectBadge_HD_EN");
-        rank.UnlockCarLD = Assets.Load<Texture>("UI/Rank/UnlockCar_LD_EN");
-        rank.UnlockCarHD = Assets.Load<Texture>("UI/Rank/UnlockCar_HD_EN");
+        // The victory card is laid out for 720 lines: up to about 1300 lines its large pictures are the medium set.
+        var large = LargeSet();
+        var words = GlobalInit.Setting.SysLang == "German" ? "DE" : "EN";
+        rank.StarHD = Assets.Load<Texture>("UI/Rank/Star_" + large);
+        rank.PerfectLD = Assets.Load<Texture>($"UI/Rank/PerfectBadge_LD_{words}");
+        rank.PerfectHD = Assets.Load<Texture>($"UI/Rank/PerfectBadge_{large}_{words}");
+        rank.UnlockCarLD = Assets.Load<Texture>($"UI/Rank/UnlockCar_LD_{words}");
+        rank.UnlockCarHD = Assets.Load<Texture>($"UI/Rank/UnlockCar_{large}_{words}");
         rank.PerfectFx = Assets.Load<Texture>("UI/Rank/PerfectFlash");
         rank.AudioStar = Sound(obj, "star sound", "Sounds/Mission/star_1", "SoundFx");
         rank.AudioPerfect = Sound(obj, "perfect sound", "Sounds/Mission/perfect", "SoundFx");

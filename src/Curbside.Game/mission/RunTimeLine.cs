@@ -20,7 +20,7 @@ public sealed class RunTimeLine : Component
     /// <summary>Viewport heights of the line on the pause, failure and victory dialogs.</summary>
     public float PauseY = 0.67f;
     public float FailedY = 0.64f;
-    public float VictoryY = 0.4f;
+    public float VictoryY = 0.39f;
 
     public Font? FontLD;
     public Font? FontHD;

@@ -14,13 +14,11 @@ namespace Curbside.Game.Ui;
 /// </summary>
 public sealed class ButtonPlate : Component
 {
-    private const float HdScale = 2.15f;
-
     public Texture? Normal;
     public Texture? Hover;
     public Texture? Pressed;
 
-    /// <summary>Room around the caption on each side, LD pixels (scaled for the HD set).</summary>
+    /// <summary>Room around the caption on each side, in pixels of a 720-line screen (with the HD set, scaled to the screen's height).</summary>
     public float PaddingX = 26f;
     public float PaddingY = 10f;
 
@@ -78,7 +76,7 @@ public sealed class ButtonPlate : Component
             return;
         }
 
-        var scale = GlobalInit.Setting.IsHD ? HdScale : 1f;
+        var scale = GlobalInit.Setting.IsHD ? MathF.Max(1f, Screen.Height / 720f) : 1f;
         var text = caption.GetScreenRect();
         var anchor = new System.Numerics.Vector2(Transform.Position.X * Screen.Width, Transform.Position.Y * Screen.Height);
         var centre = text.Center - anchor;
