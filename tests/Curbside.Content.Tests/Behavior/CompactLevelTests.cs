@@ -27,16 +27,7 @@ public sealed class CompactLevelTests
         Log.AddSink(log);
         try
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Scenes = [CompactLevel.Definition],
-                AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-                PreferencesStore = new MemoryPreferencesStore(),
-            });
-            GlobalInit.GameState.LoadCar = 1;
-            GlobalInit.GameState.LoadMission = mission;
-            GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
-            host.Start();
+            using var host = StartLevel(easy, mission);
 
             var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
             Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
@@ -69,16 +60,7 @@ public sealed class CompactLevelTests
         Log.AddSink(log);
         try
         {
-            using var host = new HeadlessHost(new HostOptions
-            {
-                Scenes = [CompactLevel.Definition],
-                AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-                PreferencesStore = new MemoryPreferencesStore(),
-            });
-            GlobalInit.GameState.LoadCar = 1;
-            GlobalInit.GameState.LoadMission = 14;
-            GlobalInit.GameState.LoadAsEasy = 0;
-            host.Start();
+            using var host = StartLevel(easy: false, mission: 14);
             host.RunFrame();
 
             var view = Layouts.Read(false, 14).CameraSwitches.Single();
@@ -113,20 +95,13 @@ public sealed class CompactLevelTests
     [Fact]
     public void TheLevelsSoundBed_Plays_AndTheZonesSoundTheirOneShots()
     {
-        using var host = new HeadlessHost(new HostOptions
+        using var host = StartLevel(easy: false, mission: 8, prepare: static () =>
         {
-            Scenes = [CompactLevel.Definition],
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            PreferencesStore = new MemoryPreferencesStore(),
+            GlobalInit.Setting.Sound = 1;
+            GlobalInit.Setting.Music = 1;
         });
-        GlobalInit.Setting.Sound = 1;
-        GlobalInit.Setting.Music = 1;
         try
         {
-            GlobalInit.GameState.LoadCar = 1;
-            GlobalInit.GameState.LoadMission = 8;
-            GlobalInit.GameState.LoadAsEasy = 0;
-            host.Start();
             var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
             Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
 
@@ -155,5 +130,23 @@ public sealed class CompactLevelTests
             GlobalInit.Setting.Sound = 0;
             GlobalInit.Setting.Music = 0;
         }
+    }
+
+    /// <summary>The level scene with car 1 and the given mission selected, started; <paramref name="prepare"/> runs
+    /// once the host exists and before the first frame.</summary>
+    private static HeadlessHost StartLevel(bool easy, int mission, Action? prepare = null)
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = mission;
+        GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
+        prepare?.Invoke();
+        host.Start();
+        return host;
     }
 }
