@@ -29,7 +29,9 @@ public sealed partial class Vehicle
         {
             try
             {
-                controller.GetInput(out throttle, out brake, out steer, out handbrake, out clutch, out startEngine, out targetGear);
+                var input = controller.GetInput();
+                (throttle, brake, steer, handbrake, clutch) = (input.Throttle, input.Brake, input.Steer, input.Handbrake, input.Clutch);
+                (startEngine, targetGear) = (input.StartEngine, input.TargetGear);
             }
             catch (Exception ex)
             {

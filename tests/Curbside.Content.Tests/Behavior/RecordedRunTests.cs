@@ -1,5 +1,6 @@
 using Curbside.Content.Levels;
 using Curbside.Content.Tests.Support;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -34,7 +35,8 @@ public sealed class RecordedRunTests
             Scenes = [CompactLevel.Definition],
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             PreferencesStore = new MemoryPreferencesStore(),
-            InputSources = [input],
+            // The keys press their named buttons as they do in the game itself.
+            InputSources = [input, new NamedInputMap()],
         });
         GlobalInit.GameState.LoadCar = 1;
         GlobalInit.GameState.LoadMission = mission;

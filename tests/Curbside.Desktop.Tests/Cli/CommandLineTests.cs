@@ -66,6 +66,40 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--data-dir|", "--data-dir: the path is empty")]
+    [InlineData("--data-dir|{file}", "this is a file, not a folder")]
+    [InlineData("--data-dir|{file}/data", "is a file, so nothing can be made under it")]
+    [InlineData("--stats||--data-dir|{folder}", "--stats: the path is empty")]
+    [InlineData("--stats|{folder}|--data-dir|{folder}", "this names a folder, not a file")]
+    [InlineData("--stats|/proc/x.json|--data-dir|{folder}", "--stats '/proc/x.json': cannot be written")]
+    [InlineData("--stats|{file}/x.json|--data-dir|{folder}", "is a file, so nothing can be made under it")]
+    [InlineData("--screenshot|5:{folder}/|--data-dir|{folder}", "--screenshot")]
+    [InlineData("--headless|--screenshot|5:shot.png|--data-dir|{folder}", "--screenshot needs the window; it cannot be used with --headless")]
+    public void BadPaths_AreRefusedBeforeTheRun_InOneLineWithExitCodeTwo(string args, string message)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = Program.Main([.. args.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal).Split('|')]);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("curbside: ", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.Equal(["a-file"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void AMalformedInputScript_NamesTheLine()
     {

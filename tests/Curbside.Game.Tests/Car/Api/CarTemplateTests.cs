@@ -86,11 +86,11 @@ public class CarTemplateTests : CarTestBase
         car.GetComponent<MobileCarController>()!.hudVisibility(true);
         Assert.Equal(4, vehicle.GroundedWheelCount);
 
-        Input.Keys.Add(Engine.Platform.Key.W);
+        Input.Buttons[DrivingInputs.ThrottleButton] = true;
         RunSeconds(3);
         var forward = car.Transform.Position.Z;
-        Input.Keys.Clear();
-        Input.Keys.Add(Engine.Platform.Key.S);
+        Input.Buttons.Clear();
+        Input.Buttons[DrivingInputs.ReverseButton] = true;
         RunSeconds(5);
 
         Assert.True(forward > 3f, $"{className} went {forward} m forward");
