@@ -25,9 +25,13 @@ public sealed class RunTimeLine : Component
     public Font? FontLD;
     public Font? FontHD;
 
+    /// <summary>Rich-text colours of the time while it keeps the perfect, respectively the gold time.</summary>
+    public string PerfectColor = "#D9A6FF";
+    public string GoldColor = "#FFC933";
+
     private LevelController? lc;
     private ScreenText? line;
-    private int shownTenths = -1;
+    private int shown = -1;
 
     protected override void OnStart()
     {
@@ -66,19 +70,25 @@ public sealed class RunTimeLine : Component
         }
 
         Transform.Position = new Vector3(0.5f, y, Transform.Position.Z);
-        var tenths = (int)MathF.Floor(Math.Max(0f, lc.timeTotal - lc.currentTime) * 10f);
-        if (tenths == shownTenths)
+        var car = GlobalInit.CarStates[Math.Clamp(lc.LoadCarID, 0, GlobalInit.CarStates.Length - 1)];
+        var list = lc.isEasy ? car.MissionEasyConditions : car.MissionConditions;
+        var c = list[Math.Clamp(lc.LoadMissionID, 0, list.Length - 1)];
+        var elapsed = Math.Max(0f, lc.timeTotal - lc.currentTime);
+        var tenths = (int)MathF.Floor(elapsed * 10f);
+        // The time takes the colour of the best mark it still keeps, by the rank's own rule: the badge's purple
+        // within the perfect time, gold within the gold time, the line's own colour beyond.
+        var keeps = elapsed <= c.TimePerfect ? 2 : elapsed <= c.TimeGold ? 1 : 0;
+        if ((tenths * 3) + keeps == shown)
         {
             return;
         }
 
-        shownTenths = tenths;
-        var car = GlobalInit.CarStates[Math.Clamp(lc.LoadCarID, 0, GlobalInit.CarStates.Length - 1)];
-        var list = lc.isEasy ? car.MissionEasyConditions : car.MissionConditions;
-        var c = list[Math.Clamp(lc.LoadMissionID, 0, list.Length - 1)];
+        shown = (tenths * 3) + keeps;
         var language = lc.language;
+        var mark = keeps switch { 2 => PerfectColor, 1 => GoldColor, _ => null };
+        var time = string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
         line.Text = string.Create(CultureInfo.InvariantCulture,
-            $"{TimeCaption.In(language)} {tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}  ·  {GoldCaption.In(language)} {Clock(c.TimeGold)}  ·  {PerfectCaption.In(language)} {Clock(c.TimePerfect)}");
+            $"{TimeCaption.In(language)} {(mark is null ? time : "<color=" + mark + ">" + time + "</color>")}  ·  {GoldCaption.In(language)} {Clock(c.TimeGold)}  ·  {PerfectCaption.In(language)} {Clock(c.TimePerfect)}");
     }
 
     /// <summary>Whole seconds as minutes and seconds: 600 gives "10:00".</summary>

@@ -126,7 +126,7 @@ public class DialogDressTests : MissionTestBase
         // Normal "Compact" mission 2: gold 17 s, perfect 12 s.
         ReleaseBack();
         Assert.True(text.Enabled);
-        Assert.Matches(@"^Time 0:03\.\d  ·  Gold 0:17  ·  Perfect 0:12$", text.Text);
+        Assert.Matches(@"^Time <color=#D9A6FF>0:03\.\d</color>  ·  Gold 0:17  ·  Perfect 0:12$", text.Text);
         Assert.Equal(line.GetComponent<RunTimeLine>()!.PauseY, line.Transform.Position.Y);
 
         Click(lc.PauseDialog.Continue);
@@ -135,7 +135,8 @@ public class DialogDressTests : MissionTestBase
         CompleteAllZones();
         Assert.True(Host.RunUntil(() => lc.FinishVictory.active, 5 * FramesPerSecond));
         Assert.True(text.Enabled);
-        Assert.Matches(@"^Time 0:13\.\d  ·  Gold 0:17  ·  Perfect 0:12$", text.Text);
+        // Past the perfect time, within the gold time: the time in gold.
+        Assert.Matches(@"^Time <color=#FFC933>0:13\.\d</color>  ·  Gold 0:17  ·  Perfect 0:12$", text.Text);
         Assert.Equal(line.GetComponent<RunTimeLine>()!.VictoryY, line.Transform.Position.Y);
     }
 
