@@ -48,7 +48,6 @@ public static partial class MenuScene
                 storePoint = Marker("store " + names[i], store),
                 CamPos = Marker("view " + names[i], place + new Vector3(3.6f, 1.9f, 6.4f)),
                 TarPos = Marker("look " + names[i], place + new Vector3(0.4f, 0.7f, 0f)),
-                renderers = [.. car.GetComponentsInChildren<MeshRenderer>(includeInactive: true)],
             };
         }
     }

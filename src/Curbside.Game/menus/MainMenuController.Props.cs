@@ -135,8 +135,6 @@ public sealed partial class MainMenuController
         public Transform? CamPos;
         public Transform? TarPos;
 
-        /// <summary>Every renderer of the car: shown with the car, hidden while it is put away.</summary>
-        public MeshRenderer[] renderers = [];
         public bool active;
     }
 }

@@ -31,11 +31,6 @@ public sealed partial class MainMenuController
                 continue;
             }
 
-            foreach (var renderer in e.renderers)
-            {
-                renderer.Enabled = true;
-            }
-
             if (e.rigidbody is { } body && e.spawnPoint is { } spawn)
             {
                 body.IsKinematic = true;
@@ -177,14 +172,9 @@ public sealed partial class MainMenuController
         }
     }
 
-    /// <summary>Puts a car away: hidden, held still at its store place.</summary>
+    /// <summary>Puts a car away: held still at its store place, which lies out of every view (below the showroom's floor).</summary>
     private static void PutAway(EntryProps e)
     {
-        foreach (var renderer in e.renderers)
-        {
-            renderer.Enabled = false;
-        }
-
         if (e.rigidbody is { } body)
         {
             body.IsKinematic = true;
