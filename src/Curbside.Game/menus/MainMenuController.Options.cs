@@ -1,6 +1,7 @@
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Game.State;
+using Curbside.Game.Ui;
 
 namespace Curbside.Game.Menus;
 
@@ -26,34 +27,34 @@ public sealed partial class MainMenuController
         if (Pressed(o.SoundFx, nav) || Pressed(o.SoundFxSwitch, nav))
         {
             GlobalInit.Setting.Sound = GlobalInit.Setting.Sound < 1 ? 1 : 0;
-            o.SoundFxSwitch?.SwitchAltCaption(GlobalInit.Setting.Sound);
+            Switched(o.SoundFxSwitch, "Sound", GlobalInit.Setting.Sound);
             ApplySound();
         }
         else if (Pressed(o.MusicMenu, nav) || Pressed(o.MusicMenuSwitch, nav))
         {
             GlobalInit.Setting.Music = GlobalInit.Setting.Music < 1 ? 1 : 0;
-            o.MusicMenuSwitch?.SwitchAltCaption(GlobalInit.Setting.Music);
+            Switched(o.MusicMenuSwitch, "Music", GlobalInit.Setting.Music);
             ApplyMusic();
         }
         else if (Pressed(o.Quality, nav) || Pressed(o.QualitySwitch, nav))
         {
             GlobalInit.Setting.Quality = GlobalInit.Setting.Quality >= 3 ? 0 : GlobalInit.Setting.Quality + 1;
-            o.QualitySwitch?.SwitchAltCaption(GlobalInit.Setting.Quality);
+            Switched(o.QualitySwitch, "Quality", GlobalInit.Setting.Quality);
         }
         else if (Pressed(o.MirrorHud, nav) || Pressed(o.MirrorHudSwitch, nav))
         {
             GlobalInit.Setting.MirrorHud = GlobalInit.Setting.MirrorHud < 1 ? 1 : 0;
-            o.MirrorHudSwitch?.SwitchAltCaption(GlobalInit.Setting.MirrorHud);
+            Switched(o.MirrorHudSwitch, "MirrorHud", GlobalInit.Setting.MirrorHud);
         }
         else if (Pressed(o.InputType, nav) || Pressed(o.InputTypeSwitch, nav))
         {
             GlobalInit.Setting.InputHud = GlobalInit.Setting.InputHud >= 2 ? 0 : GlobalInit.Setting.InputHud + 1;
-            o.InputTypeSwitch?.SwitchAltCaption(GlobalInit.Setting.InputHud);
+            Switched(o.InputTypeSwitch, "InputHud", GlobalInit.Setting.InputHud);
         }
         else if (Pressed(o.AutoRev, nav) || Pressed(o.AutoRevSwitch, nav))
         {
             GlobalInit.Setting.AutoReverse = GlobalInit.Setting.AutoReverse < 1 ? 1 : 0;
-            o.AutoRevSwitch?.SwitchAltCaption(GlobalInit.Setting.AutoReverse);
+            Switched(o.AutoRevSwitch, "AutoReverse", GlobalInit.Setting.AutoReverse);
         }
         else if (Pressed(o.SetControlSize, nav))
         {
@@ -140,5 +141,12 @@ public sealed partial class MainMenuController
                 source.Mute = mute;
             }
         }
+    }
+
+    /// <summary>Shows a setting's new value on its switch and notes it in the log.</summary>
+    private static void Switched(MenuTextButton? toggle, string setting, int value)
+    {
+        toggle?.SwitchAltCaption(value);
+        Log.Info(Prefix + setting + " set to " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
     }
 }

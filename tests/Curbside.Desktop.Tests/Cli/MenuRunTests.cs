@@ -81,6 +81,23 @@ public sealed class MenuRunTests : IDisposable
         Assert.Equal(1, Stored("YouKnowAboutQuality"));
     }
 
+    [Fact]
+    public void TheOptionsExample_SwitchesTheMusicOffAndOn_AndComesBackToTheMainPage()
+    {
+        Prepare(("FirstStart", 1), ("sysPatched1601", 1), ("sysPatched1612", 1), ("sysConsent", 1), ("SettingsMusic", 1));
+        File.WriteAllText(Path.Combine(Data, "adconsent.json"), """{"personalised":true,"underAge":false}""");
+
+        var root = Run("--frames", "1000", "--input", Example("options-roundtrip.txt"));
+
+        Assert.Equal("mainmenu", root.GetProperty("scene").GetString());
+        Assert.Equal(1, root.GetProperty("settings").GetProperty("Music").GetInt32());
+        var log = File.ReadAllText(Path.Combine(Data, "curbside.log"));
+        var off = log.IndexOf("[MainMenuController]: Music set to 0.", StringComparison.Ordinal);
+        var on = log.IndexOf("[MainMenuController]: Music set to 1.", StringComparison.Ordinal);
+        Assert.True(off >= 0 && on > off, "the music was not switched off and then on");
+        Assert.Equal(1, Stored("SettingsMusic"));
+    }
+
     [Theory]
     [InlineData(9, 1, 0, "The stored car 9 is not in the catalogue")]
     [InlineData(-1, 1, 1, "The stored car -1 is not in the catalogue")]
