@@ -10,7 +10,7 @@ namespace Curbside.Game.Menus;
 
 /// <summary>
 /// A plain menu until the showroom exists: it shows the stored selection and starts that mission through the level
-/// loader (the button, or Enter), or quits (the button, or Escape).
+/// loader (the button, or Enter), or quits by its button (Escape never closes the game).
 /// </summary>
 public sealed class PlaceholderMenu : Component
 {
@@ -57,10 +57,6 @@ public sealed class PlaceholderMenu : Component
         if (Input.GetKeyUp(Key.Enter))
         {
             StartMission();
-        }
-        else if (Input.GetKeyUp(Key.Escape))
-        {
-            Device.Quit();
         }
     }
 

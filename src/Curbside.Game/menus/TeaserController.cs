@@ -84,14 +84,19 @@ public sealed partial class TeaserController : Component
     protected override void OnStart()
     {
         StartConsentQuery();
-        firstStartDetected = ApplyFirstStartDefaults();
-        ApplyMigrations();
-        Preferences.SetInt(BackLinkKey, setBackLink switch
+        // A first start stores well over a hundred values: one write of the store instead of one each.
+        using (Preferences.DeferSaves())
         {
-            SetBackLink.GooglePlay => 0,
-            SetBackLink.SlideMe => 1,
-            _ => 2,
-        });
+            firstStartDetected = ApplyFirstStartDefaults();
+            ApplyMigrations();
+            Preferences.SetInt(BackLinkKey, setBackLink switch
+            {
+                SetBackLink.GooglePlay => 0,
+                SetBackLink.SlideMe => 1,
+                _ => 2,
+            });
+        }
+
         wl = GetComponent<QmLogoController>();
         logoUnavailable = wl is null;
     }

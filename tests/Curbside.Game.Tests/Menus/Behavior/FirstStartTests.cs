@@ -118,4 +118,14 @@ public sealed class FirstStartTests : FlowTestBase
         Assert.True(Host.RunUntil(() => Scenes.ActiveName != Logo, 10));
         Assert.Equal(TeaserController.MenuLoader, Scenes.ActiveName);
     }
+
+    [Fact]
+    public void AMissingPublisherId_IsLogged_AndTheStartGoesOn()
+    {
+        StartFlow(publisher: "");
+        Host.RunFrame();
+
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[TeaserController]: The ad consent query was not started: No publisher specified", StringComparison.Ordinal));
+        Assert.Equal(TeaserController.PolicyLoader, Scenes.ActiveName);
+    }
 }

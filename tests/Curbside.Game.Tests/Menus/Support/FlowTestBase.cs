@@ -21,7 +21,7 @@ public abstract class FlowTestBase : GameTestBase, IDisposable
     protected string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "curbside-flow-" + Path.GetRandomFileName());
 
     /// <summary>A logo scene with the start-up controller (and a logo that plays for a second, when asked), and stubs.</summary>
-    protected HeadlessHost StartFlow(bool withLogo = false, int memory = 4096, bool keepStore = false, IReadOnlyList<SceneDefinition>? more = null, string? first = null)
+    protected HeadlessHost StartFlow(bool withLogo = false, int memory = 4096, bool keepStore = false, IReadOnlyList<SceneDefinition>? more = null, string? first = null, string? publisher = null)
     {
         var logo = new SceneDefinition(Logo, () =>
         {
@@ -31,7 +31,8 @@ public abstract class FlowTestBase : GameTestBase, IDisposable
                 obj.AddComponent<QmLogoController>();
             }
 
-            obj.AddComponent<TeaserController>();
+            var teaser = obj.AddComponent<TeaserController>();
+            teaser.AdmobPublisherId = publisher ?? teaser.AdmobPublisherId;
         });
         IReadOnlyList<SceneDefinition> scenes = [logo, Stub(TeaserController.PolicyLoader), Stub(TeaserController.MenuLoader), Stub(PlaceholderMenu.SceneName), .. more ?? []];
         return StartHost(new HostOptions { Scenes = scenes, MemoryMegabytes = memory, DataFolder = DataFolder, FirstScene = first }, keepStore);
