@@ -27,6 +27,10 @@ internal static class MenuCaptions
     public static readonly Caption Mirror = new("Mirrored controls", "Steuerung gespiegelt", "Commandes inversées", "Зеркальное управление");
     public static readonly Caption AutoReverse = new("Auto reverse", "Automatisch rückwärts", "Marche arrière auto", "Автозадний ход");
 
+    public static readonly Caption ControlSizes = new("Control sizes", "Größe der Steuerung", "Taille des commandes", "Размер кнопок");
+    public static readonly Caption Pedals = new("Pedal buttons", "Pedaltasten", "Pédales", "Педали");
+    public static readonly Caption WheelSize = new("Steering wheel", "Lenkrad", "Volant", "Руль");
+
     public static readonly Caption[] OffOn = [new("Off", "Aus", "Non", "Выкл"), new("On", "An", "Oui", "Вкл")];
 
     public static readonly Caption[] Qualities =

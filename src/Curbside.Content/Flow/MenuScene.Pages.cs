@@ -5,6 +5,7 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Menus;
+using Curbside.Game.State;
 using Curbside.Game.Ui;
 using Side = Curbside.Game.Ui.MenuTextButton.ShwubbleProps.Side;
 using Text = Curbside.Content.Flow.MenuCaptions;
@@ -44,6 +45,7 @@ public static partial class MenuScene
         };
 
         OptionsPage(root, menu);
+        ControlsPage(root, menu);
         CreditsPage(root, menu);
         CarPage(root, menu, s);
         DifficultyPage(root, menu, s);
@@ -68,8 +70,65 @@ public static partial class MenuScene
             MirrorHudSwitch = Switch("mirror switch", Text.OffOn, 0.4f),
             AutoRev = Label("auto reverse", Text.AutoReverse, 0.3f),
             AutoRevSwitch = Switch("auto reverse switch", Text.OffOn, 0.3f),
+            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, 0.19f, Side.Left, 22, TextAnchor.MiddleLeft, Accent),
             Back = BackButton(root, "options back"),
         };
+    }
+
+    /// <summary>The controls page: two steppers in the middle, the pedal previews where the level puts the pedals
+    /// (lower right), the wheel in the lower-left corner, and Back at the top left, clear of them.</summary>
+    private static void ControlsPage(SceneObject root, MainMenuController menu)
+    {
+        var suffix = "_" + GlobalInit.Setting.SizeMode().ToUpperInvariant();
+        var editorObject = new SceneObject("control sizes editor", root);
+        editorObject.SetActive(false);
+        var editor = editorObject.AddComponent<SetupControlSizes>();
+        editor.ButtonScaleButtons = Stepper(editorObject, "pedal stepper", 0.5f, 0.6f, suffix);
+        editor.ButtonScaleWheel = Stepper(editorObject, "wheel stepper", 0.5f, 0.36f, suffix);
+
+        // The pedals' centres as the level lays them out at the default size.
+        float w = Screen.Width;
+        float h = Screen.Height;
+        var m = GlobalInit.Setting.SizeMul;
+        var b = MathF.Floor(m * 112f);
+        var margin = m * 25f;
+        var gap = m * 14f;
+        var throttle = new Vector2(w - margin - (b / 2f), margin + (b / 2f));
+        var brake = throttle - new Vector2(b + gap, 0f);
+        var reverse = brake + new Vector2(0f, b + gap);
+        ScreenTexture Preview(string name, string picture, Vector2 at)
+        {
+            var element = FlowParts.Picture(editorObject, name, "UI/Controls/" + picture + suffix, new Vector3(at.X / w, at.Y / h, TextZ));
+            element.Color = new Color(0.5f, 0.5f, 0.5f, 0.8f);
+            return element;
+        }
+
+        editor.Gas = Preview("gas preview", "Throttle", throttle);
+        editor.Brake = Preview("brake preview", "Brake", brake);
+        editor.Reverse = Preview("reverse preview", "Reverse", reverse);
+        editor.Wheel.texture = Assets.Load<Texture>("UI/Controls/Wheel" + suffix);
+        editorObject.SetActive(true);
+
+        menu.controlMenu = new MainMenuController.ControlSizeMenuProps
+        {
+            Node = editor,
+            ButtonsLabel = Button(root, "pedal stepper label", [Text.Pedals], 0.5f, 0.71f, Side.Top, 20, TextAnchor.MiddleCenter),
+            WheelLabel = Button(root, "wheel stepper label", [Text.WheelSize], 0.5f, 0.47f, Side.Top, 20, TextAnchor.MiddleCenter),
+            Back = Button(root, "controls back", [Text.Back], 0.04f, 0.93f, Side.Left, 24, TextAnchor.MiddleLeft),
+        };
+    }
+
+    private static SetupControlSizes.EmulatedUiButton Stepper(SceneObject parent, string name, float x, float y, string suffix)
+    {
+        var face = FlowParts.Picture(parent, name, "UI/Controls/Stepper" + suffix, new Vector3(x, y, TextZ));
+        var value = new SceneObject(name + " value", parent);
+        value.Transform.Position = new Vector3(x, y, TextZ + 1);
+        var text = value.AddComponent<ScreenText>();
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.Font = FlowParts.Bold(20);
+        text.ShadowOffset = new Vector2(2f, 2f);
+        return new SetupControlSizes.EmulatedUiButton { Graphic = face, Message = text };
     }
 
     private static void CreditsPage(SceneObject root, MainMenuController menu)

@@ -72,7 +72,8 @@ public sealed partial class MainMenuController
             return 1;
         }
 
-        var sideways = !carSelectionMenu.active;
+        // Left and right change the car on the car page and step the sizes on the controls page.
+        var sideways = !carSelectionMenu.active && !controlMenu.active;
         if (sideways && Input.GetKeyDown(Key.Left))
         {
             return -1;
@@ -155,7 +156,23 @@ public sealed partial class MainMenuController
 
     private bool HandleControls(Navigation nav)
     {
-        if (!controlMenu.active || !Back(controlMenu.Back, nav))
+        if (!controlMenu.active)
+        {
+            return false;
+        }
+
+        var editor = controlMenu.Node;
+        var side = (Input.GetKeyDown(Key.Right) ? 1 : 0) - (Input.GetKeyDown(Key.Left) ? 1 : 0) + PadSide();
+        if (editor is not null && side != 0 && focus is not null)
+        {
+            if (ReferenceEquals(focus, editor.ButtonScaleButtons.Message) || ReferenceEquals(focus, editor.ButtonScaleWheel.Message))
+            {
+                editor.Step(ReferenceEquals(focus, editor.ButtonScaleWheel.Message), Math.Sign(side));
+                return true;
+            }
+        }
+
+        if (!Back(controlMenu.Back, nav))
         {
             return false;
         }
@@ -315,7 +332,16 @@ public sealed partial class MainMenuController
         }
         else if (controlMenu.active)
         {
-            buttons = [controlMenu.Back];
+            var list = new List<ScreenText>();
+            foreach (var text in new[] { controlMenu.Node?.ButtonScaleButtons.Message, controlMenu.Node?.ButtonScaleWheel.Message, controlMenu.Back?.button })
+            {
+                if (text is { Enabled: true })
+                {
+                    list.Add(text);
+                }
+            }
+
+            return list;
         }
         else if (creditsMenu.active)
         {

@@ -92,8 +92,11 @@ public sealed partial class MainMenuController
             controlMenu.active = false;
         }
 
+        StartSequence(MissionMenusOverlay(visible, true));
+        Slide(controlMenu.ButtonsLabel, visible);
+        Slide(controlMenu.WheelLabel, visible);
         Slide(controlMenu.Back, visible);
-        controlMenu.Node?.SetActive(visible);
+        controlMenu.Node?.SetActivity(visible);
         controlMenu.active = visible;
     }
 

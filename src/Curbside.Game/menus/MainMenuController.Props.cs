@@ -48,11 +48,13 @@ public sealed partial class MainMenuController
         public bool active;
     }
 
-    /// <summary>The controls page: back, and the layout editor's root object (shown and hidden with the page).</summary>
+    /// <summary>The controls page: back, the control-size editor and the labels beside its steppers.</summary>
     public sealed class ControlSizeMenuProps
     {
         public MenuTextButton? Back;
-        public SceneObject? Node;
+        public SetupControlSizes? Node;
+        public MenuTextButton? ButtonsLabel;
+        public MenuTextButton? WheelLabel;
         public bool active;
     }
 

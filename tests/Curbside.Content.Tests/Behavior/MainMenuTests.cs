@@ -5,6 +5,7 @@ using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 using Curbside.Game.Menus;
 using Curbside.Game.State;
+using Curbside.Game.Ui;
 
 namespace Curbside.Content.Tests.Behavior;
 
@@ -85,6 +86,16 @@ public sealed class MainMenuTests : IDisposable
         player.Button = true;
         Host.RunFrame();
         player.Button = false;
+        Host.RunFrame();
+    }
+
+    /// <summary>A press and release of the pointer at <paramref name="at"/>.</summary>
+    private void Click(Vector2 at, bool release)
+    {
+        player.Pointer = at;
+        player.Button = true;
+        Host.RunFrame();
+        player.Button = !release;
         Host.RunFrame();
     }
 
@@ -286,6 +297,53 @@ public sealed class MainMenuTests : IDisposable
         var sound = GlobalInit.Setting.Sound;
         Click(o.SoundFx!.button!);
         Assert.Equal(sound < 1 ? 1 : 0, GlobalInit.Setting.Sound);
+    }
+
+    [Fact]
+    public void TheControlsPage_StepsThePedalsAndTheWheel_ByItsStepperStrips_AndByTheArrows()
+    {
+        Open(prepare: () =>
+        {
+            GlobalInit.Setting.ControlButtonSize = -5;
+            GlobalInit.Setting.ControlWheelSize = 0;
+        });
+        var editor = Menu.controlMenu.Node!;
+        var pedals = editor.ButtonScaleButtons.Graphic!;
+        // A tap on the hidden stepper's left strip while the options have not even been opened changes nothing.
+        var hidden = pedals.GetScreenRect();
+        Click(new Vector2(hidden.X + 5f, hidden.Y + 5f), release: true);
+        Assert.Equal(-5, GlobalInit.Setting.ControlButtonSize);
+
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        Click(Menu.optionMenu.SetControlSize!.button!);
+        WaitFor(() => Menu.controlMenu.active, "the controls page");
+        Assert.True(pedals.Enabled);
+        Assert.Same(editor.ButtonScaleButtons.Message, Menu.Focused);
+
+        var r = pedals.GetScreenRect();
+        var left = new Vector2(r.X + (0.1f * r.Width), r.Y + (r.Height / 2f));
+        Click(left, release: true);
+        Click(left, release: true);
+        Assert.Equal(-6, GlobalInit.Setting.ControlButtonSize);
+        Assert.Equal("-6", editor.ButtonScaleButtons.Message!.Text);
+        Click(new Vector2(r.X + (0.5f * r.Width), r.Y + (r.Height / 2f)), release: true);
+        Assert.Equal(-6, GlobalInit.Setting.ControlButtonSize);
+        var m = GlobalInit.Setting.SizeMul;
+        Assert.Equal(SetupControlSizes.PedalSide(m, -6), editor.Gas!.PixelInset.Width);
+
+        Press(Key.Down);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal(2, GlobalInit.Setting.ControlWheelSize);
+        Assert.Equal("+2", editor.ButtonScaleWheel.Message!.Text);
+        Assert.Equal(SetupControlSizes.WheelSide(m, 2), editor.Wheel.size);
+
+        Press(Key.Escape);
+        WaitFor(() => Menu.optionMenu.active, "the options page again");
+        Assert.False(pedals.Enabled);
+        Assert.False(editor.actionState);
     }
 
     [Theory]
