@@ -118,9 +118,13 @@ internal static class Program
             }
             else
             {
-                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames)
+                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
                 {
-                    BeforeStart = _ => Launch.ApplySelection(options.Car, options.Mission, options.Easy),
+                    BeforeStart = _ =>
+                    {
+                        Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+                        Launch.ApplyQuality(options.Quality);
+                    },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
                 var scripted = script is not null;
@@ -130,6 +134,7 @@ internal static class Program
 
         using var headlessHost = new HeadlessHost(hostOptions);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+        Launch.ApplyQuality(options.Quality);
         headlessHost.Start();
         headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
         return AfterRun(headlessHost);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Desktop.Screen;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Rl = Raylib_cs;
 
@@ -11,7 +12,8 @@ namespace Curbside.Desktop.Rendering;
 /// Draws the engine's scene with raylib: every enabled camera's view (by depth) of the enabled mesh renderers, lit by
 /// the scene's sun with ambient light and distance fog in our own shader, shadows at quality 2 and 3, transparent
 /// surfaces, glow sprites, particles and 3D texts farthest first; then the screen elements and the GUI through the
-/// screen painter. Quality 0 and 1 draw no shadows and thin the particles out. Main thread only; needs the window.
+/// screen painter. What each quality level costs is in <see cref="RenderQuality"/>: quality 0 draws the 3D scene at a
+/// lower resolution, 0 and 1 draw no shadows and thin the particles out. Main thread only; needs the window.
 /// </summary>
 internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -21,6 +23,8 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly MeshShader meshShader = new();
     private readonly SpriteShader spriteShader = new();
     private readonly ShadowMap shadowMap = new();
+    private readonly SceneTarget sceneTarget = new();
+    private readonly List<MeshRenderer> movingCasters = [];
     private readonly Rl.Shader depthShader;
     private Rl.Material depthMaterial;
     private readonly List<string> screenshotRequests = [];
@@ -47,6 +51,15 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the last frame's 3D scene (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D scene, shadow passes included.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>When set, every mesh draw of the main camera's opaque pass is added to it (for the benchmark's bare reference).</summary>
+    public List<DrawListItem>? DrawList { get; set; }
+
+    /// <summary>The main camera's view and projection of the last frame, and the direction to the sun (OpenGL space).</summary>
+    public (Matrix4x4 View, Matrix4x4 Projection, Vector3 ToLight) LastView { get; private set; }
+
     /// <summary>Called after each saved screenshot with its path, or with null and the error.</summary>
     public Action<string, Exception?>? ScreenshotSaved { get; set; }
 
@@ -63,6 +76,8 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void DrawScene()
     {
         DrawCalls = 0;
+        Triangles = 0;
+        DrawList?.Clear();
         var scene = RenderScene.Current;
         staticBatches.Update(scene);
         cameras.Clear();
@@ -77,13 +92,30 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
+        var quality = RenderQuality.For(Quality.Level);
         var main = Camera.Main;
         // The list's order is not the creation order: sort by depth, the main camera first among equals.
         cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == main ? -1 : b == main ? 1 : 0));
-        var shadows = PrepareShadows(scene, main ?? cameras[0]);
+        var shadows = PrepareShadows(scene, main ?? cameras[0], quality);
+        var screenWidth = Rl.Raylib.GetRenderWidth();
+        var screenHeight = Rl.Raylib.GetRenderHeight();
+        var scaled = quality.SceneScale < 1f;
+        var (width, height) = scaled
+            ? (Math.Max(1, (int)MathF.Round(screenWidth * quality.SceneScale)), Math.Max(1, (int)MathF.Round(screenHeight * quality.SceneScale)))
+            : (screenWidth, screenHeight);
+        if (scaled)
+        {
+            sceneTarget.Begin(width, height);
+        }
+
         foreach (var camera in cameras)
         {
-            DrawCamera(scene, camera, shadows);
+            DrawCamera(scene, camera, shadows, quality, width, height);
+        }
+
+        if (scaled)
+        {
+            sceneTarget.EndAndPresent(screenWidth, screenHeight);
         }
 
         resources.EvictUnused();
@@ -94,6 +126,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         painter.DrawGui();
+        Host.Current?.Statistics.AddDrawing(DrawCalls, Triangles);
         if (screenshotRequests.Count > 0)
         {
             SaveScreenshots();
@@ -107,6 +140,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         staticBatches.Dispose();
         resources.Dispose();
         shadowMap.Dispose();
+        sceneTarget.Dispose();
         meshShader.Dispose();
         spriteShader.Dispose();
         font?.Dispose();

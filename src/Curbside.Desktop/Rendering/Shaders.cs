@@ -71,7 +71,7 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 cameraPosition;
-        // 0 none, 1 one sample, 2 filtered.
+        // 0 none, 1 one sample, 2 four weighted samples.
         uniform int shadowSamples;
         uniform float shadowStrength;
         uniform float shadowTexel;
@@ -94,10 +94,15 @@ internal static class Shaders
             }
             else
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += depth > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 9.0;
+                // Four neighbouring texels, weighted by where the point falls between them: soft edges for four lookups.
+                vec2 texel = p.xy / shadowTexel - 0.5;
+                vec2 f = fract(texel);
+                vec2 base = (floor(texel) + 0.5) * shadowTexel;
+                float a = depth > texture(shadowMap, base).r ? 0.0 : 1.0;
+                float b = depth > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+                float c = depth > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+                float d = depth > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+                lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             }
             return mix(1.0, lit, shadowStrength);
         }

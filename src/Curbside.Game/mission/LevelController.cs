@@ -280,6 +280,8 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.active = false;
         levelHasStarted = true;
         enableMistakeSound = true;
+        // Slow frames and full collections count for the figures of a run from here on.
+        Host.Require().Statistics.MarkSteadyPlay();
 
         // A pause opened in the very frame the countdown ends stays open; its Continue shows the controls.
         if (!PauseDialog.active)
