@@ -42,7 +42,8 @@ internal static class WindowRunner
 
         // The host comes first: the command line's selection and quality are stored before the window is opened,
         // since the framebuffer keeps the anti-aliasing chosen here until the next start.
-        var host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources] });
+        // Glyph atlases a scene will need are built while it loads, not in the middle of play when a dialog first shows.
+        var host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources], PrepareScenesOnLoad = true });
         var painter = (ScreenPainter?)null;
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;

@@ -32,8 +32,10 @@ internal sealed partial class RaylibRenderer
         if (shadowMap.Aim(toLight, view.GlPosition, view.GlForward, distance, view.TanHalfVertical, view.TanHalfHorizontal, staticBatches.Version))
         {
             BeginDepthPass(shadowMap.CachedTarget, clear: true);
-            foreach (var batch in staticBatches.Batches)
+            var batches = staticBatches.Batches;
+            for (var i = 0; i < batches.Count; i++)
             {
+                var batch = batches[i];
                 if (batch.CastShadows && batch.Material.RenderMode == RenderMode.Opaque && InShadowReach(Conversion.ToGl(batch.Center), batch.Radius))
                 {
                     DrawDepth(batch.Mesh, Conversion.Mirror, pinned: true);
@@ -181,8 +183,10 @@ internal sealed partial class RaylibRenderer
     private void DrawOpaque(RenderScene scene, CameraView view)
     {
         var mask = view.Camera.CullingMask;
-        foreach (var batch in staticBatches.Batches)
+        var batches = staticBatches.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if ((mask & (1 << batch.Layer)) == 0 || !view.Sees(batch.Center, batch.Radius))
             {
                 continue;

@@ -34,11 +34,16 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private Texture? puff;
     private bool shadowsBroken;
     private long frame;
+    private int preparedLoad = -1;
+    private readonly Comparison<Camera> cameraOrder;
+    private Camera? sortMain;
 
     public RaylibRenderer(ScreenPainter painter)
     {
         this.painter = painter;
         staticBatches = new StaticBatches(resources);
+        // The list's order is not the creation order: sort by depth, the main camera first among equals.
+        cameraOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == sortMain ? -1 : b == sortMain ? 1 : 0);
         depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -70,6 +75,12 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         frame++;
         resources.Frame = frame;
+        if (Scenes.LoadCount != preparedLoad)
+        {
+            preparedLoad = Scenes.LoadCount;
+            painter.PrepareScene();
+        }
+
         Rl.Raylib.BeginDrawing();
     }
 
@@ -94,8 +105,8 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
         var quality = RenderQuality.For(Quality.Level);
         var main = Camera.Main;
-        // The list's order is not the creation order: sort by depth, the main camera first among equals.
-        cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == main ? -1 : b == main ? 1 : 0));
+        sortMain = main;
+        cameras.Sort(cameraOrder);
         var shadows = PrepareShadows(scene, main ?? cameras[0], quality);
         var screenWidth = Rl.Raylib.GetRenderWidth();
         var screenHeight = Rl.Raylib.GetRenderHeight();

@@ -10,6 +10,7 @@ public sealed class FrameStatistics
     private readonly List<double> frameMilliseconds = [];
     private int steadyFrom;
     private int gen2AtMark = GC.CollectionCount(2);
+    private long allocatedAtMark = GC.GetAllocatedBytesForCurrentThread();
     private long drawnFrames;
     private long drawCalls;
     private long triangles;
@@ -25,6 +26,10 @@ public sealed class FrameStatistics
     /// <summary>Full (generation 2) garbage collections since steady play began.</summary>
     public int Gen2SinceSteadyPlay => GC.CollectionCount(2) - gen2AtMark;
 
+    /// <summary>Bytes the calling (main) thread allocated per recorded frame since steady play began.</summary>
+    public double AllocatedBytesPerFrameSinceSteadyPlay =>
+        Count == steadyFrom ? 0 : (GC.GetAllocatedBytesForCurrentThread() - allocatedAtMark) / (double)(Count - steadyFrom);
+
     /// <summary>Mean draw calls of the frames drawn since steady play began (0 when nothing was drawn).</summary>
     public double DrawCallsPerFrame => drawnFrames == 0 ? 0 : drawCalls / (double)drawnFrames;
 
@@ -36,6 +41,7 @@ public sealed class FrameStatistics
     {
         steadyFrom = Count;
         gen2AtMark = GC.CollectionCount(2);
+        allocatedAtMark = GC.GetAllocatedBytesForCurrentThread();
         drawnFrames = 0;
         drawCalls = 0;
         triangles = 0;

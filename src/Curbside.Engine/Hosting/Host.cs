@@ -31,7 +31,7 @@ public class Host : IDisposable
         Random = new Random(options.Seed);
         Clock = new GameClock();
         World = new World(Clock);
-        SceneManager = new SceneManager(World, Clock, options.Scenes, options.BuildScenesOnWorkerThread);
+        SceneManager = new SceneManager(World, Clock, options.Scenes, options.BuildScenesOnWorkerThread, options.PrepareScenesOnLoad);
         Assets = new AssetStore(Path.GetFullPath(options.AssetsRoot));
         Preferences = options.PreferencesStore ?? new MemoryPreferencesStore();
         Input = new InputState();
@@ -148,9 +148,10 @@ public class Host : IDisposable
 
         // 1. Input.
         Input.BeginFrame();
-        foreach (var source in Options.InputSources)
+        var sources = Options.InputSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            source.Poll(Input, Clock.FrameCount, Clock.RealSinceStart);
+            sources[i].Poll(Input, Clock.FrameCount, Clock.RealSinceStart);
         }
 
         Input.EndPoll();

@@ -150,4 +150,43 @@ public class SceneTests
         Assert.NotNull(foundInBuilder);
         Assert.Same(foundInBuilder, SceneObject.Find("_logic"));
     }
+
+    private sealed class Preparing : Component, ILoadPreparation
+    {
+        public int Prepared;
+        public bool CreatedFirst;
+
+        public void PrepareForScene()
+        {
+            Prepared++;
+        }
+
+        protected internal override void OnCreate() => CreatedFirst = Prepared == 0;
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ALoadedScene_PreparesEveryComponent_ShownOrNot_OnceAfterItsActiveOnesAreCreated(bool prepare, int times)
+    {
+        Preparing? shown = null;
+        Preparing? hidden = null;
+        var scene = new SceneDefinition("level", () =>
+        {
+            shown = new SceneObject("hud").AddComponent<Preparing>();
+            var dialog = new SceneObject("dialog");
+            hidden = dialog.AddComponent<Preparing>();
+            dialog.SetActive(false);
+        });
+        using var game = new TestGame(options: new HostOptions { Scenes = [scene], PrepareScenesOnLoad = prepare });
+        var loads = Scenes.LoadCount;
+        game.Frames(3);
+
+        Assert.Equal(times, shown!.Prepared);
+        Assert.Equal(times, hidden!.Prepared);
+        Assert.True(shown.CreatedFirst);
+        Assert.True(Scenes.Load("level"));
+        game.Frames(1);
+        Assert.Equal(loads + 1, Scenes.LoadCount);
+    }
 }
