@@ -90,6 +90,7 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             PreferencesStore = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json")),
             InputSources = script is null ? [] : [script],
             RecordFrameTimes = options.StatsFile is not null,

@@ -51,6 +51,15 @@ internal static class WindowRunner
         try
         {
             desktop.BeforeStart?.Invoke(host);
+            audio = DesktopAudio.Create(host);
+            host.Audio = audio;
+            // Opening the window takes a good part of a second under software GL: the first scene is built meanwhile,
+            // for the size asked for (full screen learns its size only from the open window).
+            if (!desktop.FullScreen)
+            {
+                host.BeginStart();
+            }
+
             if (!OpenWindow(host, desktop))
             {
                 return 1;
@@ -69,10 +78,8 @@ internal static class WindowRunner
                 },
             };
             host.Renderer = renderer;
-            audio = DesktopAudio.Create(host);
-            host.Audio = audio;
-            SyncScreenSize(host);
             host.Start();
+            SyncScreenSize(host);
             RunFrames(host, renderer, desktop);
             return afterRun(host);
         }

@@ -81,6 +81,24 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
         }
     }
 
+    /// <summary>Starts building the first scene on a worker thread; <see cref="FinishFirst"/> waits for it and activates it.</summary>
+    public SceneLoadOperation BuildFirstInBackground(SceneDefinition scene)
+    {
+        var op = new SceneLoadOperation(scene, IndexOf(scene.Name));
+        op.BuildTask = Task.Run(() => Build(op));
+        return op;
+    }
+
+    /// <summary>Waits for a first scene built in the background and activates it (unless its build failed, which is logged).</summary>
+    public void FinishFirst(SceneLoadOperation op)
+    {
+        op.BuildTask?.GetAwaiter().GetResult();
+        if (op.Error is null)
+        {
+            Activate(op);
+        }
+    }
+
     /// <summary>End of frame: the requested scene change takes effect, and asynchronous loads advance.</summary>
     public void EndOfFrame()
     {

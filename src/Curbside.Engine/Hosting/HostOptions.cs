@@ -54,6 +54,9 @@ public sealed record HostOptions
 
     public int QualityLevel { get; init; } = 1;
 
+    /// <summary>A folder to keep decoded pictures in (<see cref="Rendering.DecodedPictureCache"/>); null decodes every picture on every load.</summary>
+    public string? DecodedPictureFolder { get; init; }
+
     /// <summary>Keep every frame's wall-clock cost in <see cref="Host.Statistics"/> (for <c>--stats</c>).</summary>
     public bool RecordFrameTimes { get; init; }
 }

@@ -189,4 +189,38 @@ public class SceneTests
         game.Frames(1);
         Assert.Equal(loads + 1, Scenes.LoadCount);
     }
+
+    [Fact]
+    public void AFirstSceneBuiltInTheBackground_StartsAsItWouldInTheForeground_AndAHostEndedBeforeStartWaitsForIt()
+    {
+        static (string Names, int Draw) Run(bool background)
+        {
+            var scene = new SceneDefinition("level", () =>
+            {
+                new SceneObject("ground");
+                new SceneObject("tree " + Rng.Range(0, 1000));
+            });
+            using var host = new HeadlessHost(new HostOptions { Scenes = [scene], Seed = 7 });
+            if (background)
+            {
+                host.BeginStart();
+            }
+
+            host.Start();
+            host.RunFrames(1);
+            return (string.Join(",", SceneObject.Roots().Select(o => o.Name)), Rng.Range(0, 1000));
+        }
+
+        Assert.Equal(Run(background: false), Run(background: true));
+
+        var slow = new SceneDefinition("slow", () =>
+        {
+            Thread.Sleep(50);
+            new SceneObject("late");
+        });
+        var unstarted = new HeadlessHost(new HostOptions { Scenes = [slow] });
+        unstarted.BeginStart();
+        unstarted.Dispose();
+        Assert.Null(Host.Current);
+    }
 }
