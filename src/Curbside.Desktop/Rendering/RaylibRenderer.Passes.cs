@@ -151,7 +151,8 @@ internal sealed partial class RaylibRenderer
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
         var samples = quality.FilteredShadows ? 2 : 1;
-        meshShader.SetScene(view.GlPosition, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
+        meshShader = meshShaders[(environment.Fog ? 1 : 0) + (shadows is not null ? 2 : 0)];
+        meshShader.SetScene(view.GlPosition, view.GlForward, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
 
         if (camera == Camera.Main)
         {

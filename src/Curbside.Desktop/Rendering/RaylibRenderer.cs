@@ -20,7 +20,9 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ScreenPainter painter;
     private readonly GpuResources resources = new();
     private readonly StaticBatches staticBatches;
-    private readonly MeshShader meshShader = new();
+    /// <summary>The mesh shader's variants by fog (1) and shadows (2); each camera draws with the one its scene needs.</summary>
+    private readonly MeshShader[] meshShaders = [new(false, false), new(true, false), new(false, true), new(true, true)];
+    private MeshShader meshShader;
     private readonly SpriteShader spriteShader = new();
     private readonly ShadowMap shadowMap = new();
     private readonly SceneTarget sceneTarget = new();
@@ -47,7 +49,8 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        if (!meshShader.Valid || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
+        meshShader = meshShaders[0];
+        if (meshShaders.Any(m => !m.Valid) || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
         {
             Log.Error("[Renderer]: a shader did not compile on this GPU; the scene is drawn with raylib's default shader.");
         }
@@ -152,7 +155,11 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         resources.Dispose();
         shadowMap.Dispose();
         sceneTarget.Dispose();
-        meshShader.Dispose();
+        foreach (var shader in meshShaders)
+        {
+            shader.Dispose();
+        }
+
         spriteShader.Dispose();
         font?.Dispose();
         Rl.Raylib.UnloadShader(depthShader);
