@@ -23,6 +23,12 @@ if (args.Length > 0 && args[0] == "latency")
     return LatencyBench.Run(args[1..]);
 }
 
+// "vehicle [classes]": how the player's cars handle at parking pace (see HandlingBench).
+if (args.Length > 0 && args[0] == "vehicle")
+{
+    return HandlingBench.Run(args[1..]);
+}
+
 // "compare": the game against a bare raylib loop drawing the level's draw list, alternated in one run (see CompareBench).
 if (args.Length > 0 && args[0] == "compare")
 {
