@@ -9,7 +9,8 @@ internal sealed partial class RaylibRenderer
 {
     /// <summary>
     /// Brings the sun's shadow map up to date around the main camera's view: the static casters only when the cached
-    /// area was aimed again, the moving casters every frame over a copy; null when this frame has no shadows.
+    /// area was aimed again, the moving casters (where the quality asks for them) every frame over a copy; null when this
+    /// frame has no shadows.
     /// </summary>
     private ShadowMap? PrepareShadows(RenderScene scene, Camera main, RenderQuality quality)
     {
@@ -45,23 +46,37 @@ internal sealed partial class RaylibRenderer
             EndDepthPass();
         }
 
+        if (quality.MovingCasterShadows)
+        {
+            DrawMovingCasters(scene);
+        }
+
+        return shadowMap;
+    }
+
+    /// <summary>Draws the moving casters near the shadowed area over a copy of the cached map, which then serves this frame.</summary>
+    private void DrawMovingCasters(RenderScene scene)
+    {
         movingCasters.Clear();
+        var covered = TexelRect.Empty;
         foreach (var renderer in scene.Renderers)
         {
             if (renderer.CastShadows && renderer.Mesh is not null && renderer.SharedMaterial is { RenderMode: RenderMode.Opaque }
                 && !staticBatches.Contains(renderer) && renderer.Billboard == BillboardMode.None)
             {
                 var bounds = renderer.WorldBounds;
-                if (InShadowReach(Conversion.ToGl(bounds.Center), bounds.Extents.Length()))
+                var center = Conversion.ToGl(bounds.Center);
+                if (InShadowReach(center, bounds.Extents.Length()))
                 {
                     movingCasters.Add(renderer);
+                    covered = covered.Union(shadowMap.TexelsOf(center, bounds.Extents));
                 }
             }
         }
 
         if (movingCasters.Count > 0)
         {
-            BeginDepthPass(shadowMap.BeginMovingCasters(), clear: false);
+            BeginDepthPass(shadowMap.BeginMovingCasters(covered), clear: false);
             foreach (var renderer in movingCasters)
             {
                 DrawDepth(renderer.Mesh!, Conversion.ModelMatrix(renderer.Transform.WorldMatrix));
@@ -70,8 +85,6 @@ internal sealed partial class RaylibRenderer
             EndDepthPass();
             movingCasters.Clear();
         }
-
-        return shadowMap;
     }
 
     private bool InShadowReach(Vector3 glCenter, float radius) =>

@@ -7,9 +7,11 @@ namespace Curbside.Desktop.Rendering;
 /// <summary>
 /// The depth textures the sun's shadows are looked up in, and the sun's view of the area around the camera. Static
 /// casters are rendered once into a cached map that covers a somewhat larger area than the view needs; each frame
-/// that has moving casters copies it and draws them over the copy. The cached area is aimed again only when the view
-/// leaves it, the sun turns or the static casters change, so a still or slowly turning camera costs no caster pass at
-/// all, and shadow edges never crawl while the area stays put.
+/// that has moving casters draws them over a copy of it. The cached area is aimed again only when the view leaves it,
+/// the sun turns or the static casters change, so a still or slowly turning camera costs no static caster pass at
+/// all, and shadow edges never crawl while the area stays put. The copies are two, used in turn, so that a frame never
+/// writes the map the frame before is still being drawn with; and of a copy only the texels the moving casters covered
+/// then or cover now are copied again, which under software GL is a small patch instead of the whole map.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -23,8 +25,12 @@ internal sealed partial class ShadowMap : IDisposable
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlDepthBufferBit = 0x100;
 
+    private readonly Rl.RenderTexture2D[] copies = new Rl.RenderTexture2D[2];
+    private readonly TexelRect[] drawnInCopy = new TexelRect[2];
+    private readonly int[] cacheVersionOfCopy = [-1, -1];
     private Rl.RenderTexture2D cached;
-    private Rl.RenderTexture2D frame;
+    private int cacheVersion;
+    private int nextCopy;
     private Vector3 aimedToLight;
     private int aimedStaticVersion = -1;
 
@@ -54,7 +60,7 @@ internal sealed partial class ShadowMap : IDisposable
 
         Release();
         Size = size;
-        if (!TryLoad(size, out cached) || !TryLoad(size, out frame))
+        if (!TryLoad(size, out cached) || !TryLoad(size, out copies[0]) || !TryLoad(size, out copies[1]))
         {
             Release();
             return false;
@@ -93,19 +99,48 @@ internal sealed partial class ShadowMap : IDisposable
         Radius = radius;
         aimedToLight = toLight;
         aimedStaticVersion = staticVersion;
+        cacheVersion++;
         return true;
     }
 
-    /// <summary>Copies the cached map into the frame's map, where the moving casters are drawn next; shadows are looked up there.</summary>
-    public Rl.RenderTexture2D BeginMovingCasters()
+    /// <summary>The texels of the map a box (OpenGL space, centre and half sizes) falls on, with a texel to spare.</summary>
+    public TexelRect TexelsOf(Vector3 center, Vector3 extents)
     {
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, cached.Id);
-        Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, frame.Id);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, GlDepthBufferBit);
-        Rl.Rlgl.DisableFramebuffer();
-        DepthTexture = frame.Depth;
-        return frame;
+        var rect = TexelRect.Empty;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = center + new Vector3((corner & 1) == 0 ? -extents.X : extents.X, (corner & 2) == 0 ? -extents.Y : extents.Y, (corner & 4) == 0 ? -extents.Z : extents.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), ViewProjection);
+            var x = ((clip.X / clip.W * 0.5f) + 0.5f) * Size;
+            var y = ((clip.Y / clip.W * 0.5f) + 0.5f) * Size;
+            rect = rect.Union(new TexelRect((int)MathF.Floor(x) - 1, (int)MathF.Floor(y) - 1, (int)MathF.Ceiling(x) + 1, (int)MathF.Ceiling(y) + 1));
+        }
+
+        return rect.ClampTo(Size);
+    }
+
+    /// <summary>
+    /// Makes the next copy equal to the cached map wherever moving casters may draw now (<paramref name="casters"/>)
+    /// or drew when it was last used, and returns it for them to be drawn into; shadows are looked up there.
+    /// </summary>
+    public Rl.RenderTexture2D BeginMovingCasters(TexelRect casters)
+    {
+        var index = nextCopy;
+        nextCopy = 1 - nextCopy;
+        var stale = cacheVersionOfCopy[index] != cacheVersion ? new TexelRect(0, 0, Size, Size) : drawnInCopy[index].Union(casters);
+        if (!stale.IsEmpty)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.BindFramebuffer(GlReadFramebuffer, cached.Id);
+            Rl.Rlgl.BindFramebuffer(GlDrawFramebuffer, copies[index].Id);
+            BlitFramebuffer(stale.X0, stale.Y0, stale.X1, stale.Y1, stale.X0, stale.Y0, stale.X1, stale.Y1, GlDepthBufferBit);
+            Rl.Rlgl.DisableFramebuffer();
+        }
+
+        cacheVersionOfCopy[index] = cacheVersion;
+        drawnInCopy[index] = casters;
+        DepthTexture = copies[index].Depth;
+        return copies[index];
     }
 
     public void Dispose() => Release();
@@ -147,13 +182,16 @@ internal sealed partial class ShadowMap : IDisposable
     private void Release()
     {
         Unload(ref cached);
-        Unload(ref frame);
+        Unload(ref copies[0]);
+        Unload(ref copies[1]);
+        cacheVersionOfCopy[0] = cacheVersionOfCopy[1] = -1;
         Size = 0;
         Radius = 0f;
         aimedStaticVersion = -1;
     }
 
-    // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters; this is raylib 5.5's own signature.
+    // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters; this is raylib 5.5's own signature, which
+    // hands them to glBlitFramebuffer as they are: corners, not sizes.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }
