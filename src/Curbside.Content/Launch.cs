@@ -22,8 +22,27 @@ public static class Launch
         return 0;
     }
 
-    /// <summary>Stores the selection given on the command line; what is not given stays as stored.</summary>
+    /// <summary>The command line's selection of this process, applied again after the first-start defaults.</summary>
+    internal static (string? Car, int? Mission, bool Easy)? Given { get; private set; }
+
+    /// <summary>Stores the selection given on the command line; what is not given stays as stored. The logo scene applies
+    /// it once more after the first-start defaults, so that the command line wins on a fresh data folder too.</summary>
     public static void ApplySelection(string? car, int? mission, bool easy)
+    {
+        Given = (car, mission, easy);
+        Store(car, mission, easy);
+    }
+
+    /// <summary>Applies the command line's selection again, if there was one.</summary>
+    internal static void ReapplySelection()
+    {
+        if (Given is { } given)
+        {
+            Store(given.Car, given.Mission, given.Easy);
+        }
+    }
+
+    private static void Store(string? car, int? mission, bool easy)
     {
         if (car is not null)
         {
