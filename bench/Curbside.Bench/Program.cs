@@ -29,6 +29,12 @@ if (args.Length > 0 && args[0] == "vehicle")
     return HandlingBench.Run(args[1..]);
 }
 
+// "compare": the game against a bare raylib loop drawing the level's draw list, alternated in one run (see CompareBench).
+if (args.Length > 0 && args[0] == "compare")
+{
+    return CompareBench.Run(args[1..]);
+}
+
 // "flow [runs]": the work of the start-up flow and of the level loader, without their deliberate waits (see FlowBench).
 if (args.Length > 0 && args[0] == "flow")
 {
