@@ -24,6 +24,9 @@ public sealed partial class MainMenuController : Component
     public const string QualityNoticeKey = "YouKnowAboutQuality";
     public const string QualityNoticePath = "Prefabs/notice_quality";
     public const string StoreKey = "GsSBL";
+
+    /// <summary>The level scenes are named this followed by their car class.</summary>
+    public const string LevelScenePrefix = "world_";
     private const string Prefix = "[MainMenuController]: ";
 
     public float Version = 1f;
@@ -145,7 +148,11 @@ public sealed partial class MainMenuController : Component
         lastQuality = GlobalInit.Setting.Quality;
         SetEnabled(difficultyMenu.underlay, false);
         SetEnabled(FocusMarker, false);
-        if (Preferences.HasKey(QualityNoticeKey))
+        if (BackFromLevel() && Preferences.HasKey(QualityNoticeKey))
+        {
+            ResumeMissionPage();
+        }
+        else if (Preferences.HasKey(QualityNoticeKey))
         {
             StartSequence(VisMainMenu(true));
         }
@@ -288,6 +295,31 @@ public sealed partial class MainMenuController : Component
         AudioListener.Volume = 0f;
         leaving = true;
         Scenes.Load(LevelLoader);
+    }
+
+    /// <summary>Back from a level: the stored car stands in the showroom and its missions of the stored difficulty
+    /// show on the page that holds the stored mission.</summary>
+    private void ResumeMissionPage()
+    {
+        AudioListener.Volume = 1f;
+        StartSequence(MusicVolumeFade(0.3f));
+        easyMode = GlobalInit.GameState.LoadAsEasy == 1;
+        csIndex = GlobalInit.GameState.LoadCar;
+        var full = Math.Max(0, (MissionCount() / ButtonsPerPage) - 1);
+        pageIndex = Math.Clamp((GlobalInit.GameState.LoadMission - 1) / ButtonsPerPage, 0, full);
+        SetCarName();
+        spawnCar();
+        refreshCarState();
+        Log.Info(Prefix + "Back from " + CarNameOf(csIndex) + (easyMode ? " easy" : " normal") + " mission "
+            + GlobalInit.GameState.LoadMission.ToString(CultureInfo.InvariantCulture) + ": its mission page.");
+        StartSequence(VisMissionMenu(true));
+    }
+
+    /// <summary>True when this menu was loaded by the menu's loader straight after a level ("world_" and its car).</summary>
+    private static bool BackFromLevel()
+    {
+        var history = Scenes.History;
+        return history.Count >= 3 && history[^2].Name == MenuLoader && history[^3].Name.StartsWith(LevelScenePrefix, StringComparison.Ordinal);
     }
 
     private static string CarNameOf(int index) => index >= 1 && index <= GlobalInit.CarStates.Length ? GlobalInit.CarStates[index - 1].Name : "";

@@ -41,7 +41,7 @@ public sealed class MainMenuTests : IDisposable
 
         host = new HeadlessHost(new HostOptions
         {
-            Scenes = [MenuScene.Definition, Stub("loader"), Stub("loader_mm")],
+            Scenes = [MenuScene.Definition, Stub("loader"), Stub("loader_mm"), Stub("world_Compact")],
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             PreferencesStore = store,
             MemoryMegabytes = memory,
@@ -259,6 +259,35 @@ public sealed class MainMenuTests : IDisposable
         Host.RunFrames(2);
         Assert.Equal((1, 3, 1), (GlobalInit.GameState.LoadCar, GlobalInit.GameState.LoadMission, GlobalInit.GameState.LoadAsEasy));
         Assert.Equal("loader", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void AfterAMission_TheMenuComesBackOnThatMissionsPage()
+    {
+        Open();
+        ToMissionPage(easy: false);
+        Click(Menu.MissionMenu.next!.button!);
+        Click(Menu.MissionMenu.mButtonC!.num!);
+        Host.RunFrames(2);
+        Assert.Equal(9, GlobalInit.GameState.LoadMission);
+
+        // The level, and its way back through the menu's loader.
+        foreach (var scene in new[] { "world_Compact", "loader_mm", "mainmenu" })
+        {
+            Scenes.Load(scene);
+            Host.RunFrames(2);
+        }
+
+        WaitFor(() => Scenes.ActiveName == "mainmenu" && Menu.MissionMenu.active, "the mission page");
+        Assert.False(Menu.mainMenu.active);
+        Assert.Equal((1, 1, false), (Menu.csIndex, Menu.pageIndex, Menu.easyMode));
+        Assert.Equal("7", Menu.MissionMenu.mButtonA!.num!.Text);
+
+        // Back leads to the car page and on to the main page, as ever.
+        Press(Key.Escape);
+        WaitFor(() => Menu.carSelectionMenu.active, "the car page");
+        Press(Key.Escape);
+        WaitFor(() => Menu.mainMenu.active, "the main page");
     }
 
     [Fact]
