@@ -39,6 +39,8 @@ public static partial class MenuScene
         var ui = new SceneObject("menu ui");
         Pages(ui, menu);
         menu.Music = Music(ui);
+        menu.ClickSound = Sound(ui, "click", "Sounds/Ui/click");
+        menu.BackSound = Sound(ui, "click back", "Sounds/Ui/click_back");
         camera.SetActive(true);
     }
 
@@ -49,6 +51,14 @@ public static partial class MenuScene
         source.Clip = Assets.Load<AudioClip>("Sounds/Music/menu");
         source.Loop = true;
         source.Volume = 0f;
+        return source;
+    }
+
+    private static AudioSource Sound(SceneObject root, string name, string path)
+    {
+        var obj = new SceneObject(name, root) { Tag = MainMenuController.SoundFxTag };
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = Assets.Load<AudioClip>(path);
         return source;
     }
 

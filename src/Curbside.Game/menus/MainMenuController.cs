@@ -59,6 +59,10 @@ public sealed partial class MainMenuController : Component
     public string WebsiteLink = "";
     public string SocialLink = "";
 
+    /// <summary>The menu's clicks: a press, and going back (sources tagged "SoundFx", silent while the sound is off).</summary>
+    public AudioSource? ClickSound;
+    public AudioSource? BackSound;
+
     /// <summary>The highlight drawn behind the button that has the keyboard and gamepad focus.</summary>
     public ScreenTexture? FocusMarker;
 
@@ -170,8 +174,15 @@ public sealed partial class MainMenuController : Component
         }
 
         var nav = ReadNavigation();
-        _ = HandleMain(nav) || HandleOptions(nav) || HandleControls(nav) || HandleCredits(nav) || HandleCarSelection(nav)
-            || HandleDifficulty(nav) || HandleMissions(nav);
+        if (HandleMain(nav) || HandleOptions(nav) || HandleControls(nav) || HandleCredits(nav) || HandleCarSelection(nav)
+            || HandleDifficulty(nav) || HandleMissions(nav))
+        {
+            var sound = nav.Escape ? BackSound : ClickSound;
+            if (sound is not null && !leaving)
+            {
+                sound.Play();
+            }
+        }
 
         if (!mainMenu.active && activeCar is not null && alignShadow is not null)
         {

@@ -326,6 +326,9 @@ public sealed class MainMenuTests : IDisposable
         var sound = GlobalInit.Setting.Sound;
         Click(o.SoundFx!.button!);
         Assert.Equal(sound < 1 ? 1 : 0, GlobalInit.Setting.Sound);
+        Assert.Equal(GlobalInit.Setting.Sound == 0, Menu.ClickSound!.Mute);
+        Click(o.SoundFxSwitch!.button!);
+        Assert.Equal(GlobalInit.Setting.Sound == 0, Menu.ClickSound.Mute);
     }
 
     [Fact]
