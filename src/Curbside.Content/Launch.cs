@@ -72,9 +72,10 @@ public static class Launch
     /// at the stored level. Like the selection, a given level wins over the first-start defaults.</summary>
     public static void ApplyQuality(int? quality)
     {
+        // A run that gives none must not inherit the level of an earlier run in the same process.
+        GivenQuality = quality;
         if (quality is { } level)
         {
-            GivenQuality = level;
             GlobalInit.Setting.Quality = level;
         }
 

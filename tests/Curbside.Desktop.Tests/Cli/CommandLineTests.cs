@@ -166,6 +166,11 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, Run("--headless", "--frames", "2", "--quality", "2").Code);
         Assert.Equal("2", StoredQuality());
+
+        // The first start ends when the policy is accepted; until then every start applies the first-start defaults.
+        var store = new Engine.Platform.FilePreferencesStore(Path.Combine(folder, "data", "preferences.json"));
+        store.Set("FirstStart", Engine.Platform.PreferenceValue.Of(1));
+        Assert.True(store.Flush());
         Assert.Equal(0, Run("--headless", "--frames", "2").Code);
         Assert.Equal("2", StoredQuality());
     }
