@@ -91,6 +91,15 @@ public static class LevelUi
         label.Anchor = TextAnchor.LowerLeft;
         label.Color = new Color(1f, 1f, 1f, 0.8f);
         time.AddComponent<ShowTime>();
+
+        var clock = new SceneObject("race clock", root);
+        clock.Transform.Position = new Vector3(0.01f, 0.05f, 3f);
+        var clockText = clock.AddComponent<ScreenText>();
+        clockText.Font = Font.Default.WithSize(22);
+        clockText.FontStyle = FontStyle.Bold;
+        clockText.Anchor = TextAnchor.LowerLeft;
+        clockText.Color = RaceClock.Normal;
+        clock.AddComponent<RaceClock>();
     }
 
     private static HudElement Hud(SceneObject root, string name, string face, HudElement.PositionProp.Anchor anchor, float x, float y,

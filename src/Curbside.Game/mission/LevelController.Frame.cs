@@ -18,6 +18,12 @@ public sealed partial class LevelController
             return;
         }
 
+        if (RetryRequested())
+        {
+            Retry();
+            return;
+        }
+
         var running = levelHasStarted && !levelHasFinished;
         if (running)
         {
@@ -49,6 +55,8 @@ public sealed partial class LevelController
         {
             CheckFinish();
         }
+
+        KeepReplayWhenDecided();
 
         if (leaving)
         {
@@ -129,6 +137,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnFail);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -154,6 +163,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnSuccess);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -179,6 +189,7 @@ public sealed partial class LevelController
         {
             Time.Scale = 1f;
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnPause);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
