@@ -103,7 +103,8 @@ public sealed partial class LevelController
             Result = victory ? "victory" : "failure",
             Rank = victory ? determinedRank : 0,
             Time = timeTotal - currentTime,
-            FinishFrame = recorder.FrameTimes.Count,
+            // The run was decided in the frame before this one, the last with a pose.
+            FinishFrame = Math.Max(1, poses.Count),
             Input = [.. recorder.Lines],
             FrameTimes = [.. recorder.FrameTimes],
             Poses = [.. poses],
