@@ -44,17 +44,7 @@ public sealed class KeptRunTests
         // Uneven through the countdown and the first seconds, steady after; the recorded run by seconds rather than
         // frames, so that it still wins at the uneven pace.
         var times = Enumerable.Range(0, KeptRuns.FrameLimit).Select(i => unevenTicks[i % unevenTicks.Length] / Host.FrameTimeTicksPerSecond).ToArray();
-        // Forward and back again and again, the wheel turned a different way each time: the car rams what stands
-        // about until its lives are gone.
-        var ramming = new List<string>();
-        for (var t = 4.5; t < 110; t += 6)
-        {
-            var steer = (int)t % 4 == 0 ? "A" : "D";
-            ramming.AddRange([$"{t} key down W", $"{t} key down {steer}", $"{t + 3} key up W", $"{t + 3} key up {steer}",
-                $"{t + 3} key down S", $"{t + 5.5} key up S"]);
-        }
-
-        var (kept, pose) = PlayAndKeep(folder, ScriptedInput.Parse(ramming), false, 2, times);
+        var (kept, pose) = PlayAndKeep(folder, ScriptedInput.Parse(KeptRuns.Ramming()), false, 2, times);
         Assert.Equal(("failure", 0), (kept.Result, kept.Rank));
 
         Assert.Equal(times.Take(kept.FrameTimes.Count), kept.FrameTimes);

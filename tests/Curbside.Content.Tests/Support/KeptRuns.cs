@@ -42,6 +42,22 @@ internal static class KeptRuns
             : line;
     });
 
+    /// <summary>Forward and back again and again, the wheel turned a different way each time: the car rams what
+    /// stands about until its lives are gone (in mission 2 at fixed frame times, after about 13 s).</summary>
+    public static List<string> Ramming()
+    {
+        var lines = new List<string>();
+        for (var t = 4.5; t < 110; t += 6)
+        {
+            var steer = (int)t % 4 == 0 ? "A" : "D";
+            lines.AddRange([$"{t.ToString(CultureInfo.InvariantCulture)} key down W", $"{t.ToString(CultureInfo.InvariantCulture)} key down {steer}",
+                $"{(t + 3).ToString(CultureInfo.InvariantCulture)} key up W", $"{(t + 3).ToString(CultureInfo.InvariantCulture)} key up {steer}",
+                $"{(t + 3).ToString(CultureInfo.InvariantCulture)} key down S", $"{(t + 5.5).ToString(CultureInfo.InvariantCulture)} key up S"]);
+        }
+
+        return lines;
+    }
+
     public static HostOptions Options(string dataFolder, IEnumerable<IInputSource> before, IReadOnlyList<float>? frameTimes = null) => new()
     {
         Scenes = [CompactLevel.Definition],
