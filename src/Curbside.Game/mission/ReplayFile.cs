@@ -177,8 +177,8 @@ public sealed record ReplayFile
                     ? f
                     : throw new FormatException("the frame count is not a number of frames"),
                 ZoneTimes = Floats(Field(header, "zones")),
-                FrameTimes = ReplayPacking.UnpackFrameTimes(Base64(packed, "frametimes")),
-                Poses = ReplayPacking.UnpackPoses(Base64(packed, "poses")),
+                FrameTimes = Unpack(packed, "frametimes", ReplayPacking.UnpackFrameTimes),
+                Poses = Unpack(packed, "poses", ReplayPacking.UnpackPoses),
                 Input = input,
             };
         }
@@ -252,13 +252,20 @@ public sealed record ReplayFile
         return settings;
     }
 
-    private static byte[] Base64(Dictionary<string, StringBuilder> packed, string key)
+    private static T Unpack<T>(Dictionary<string, StringBuilder> packed, string key, Func<byte[], T> unpack)
     {
         if (!packed.TryGetValue(key, out var text))
         {
             throw new FormatException($"the header has no {key}");
         }
 
-        return Convert.FromBase64String(text.ToString());
+        try
+        {
+            return unpack(Convert.FromBase64String(text.ToString()));
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidDataException or OverflowException)
+        {
+            throw new InvalidDataException($"the packed {key} are damaged ({ex.Message})");
+        }
     }
 }
