@@ -12,7 +12,8 @@ namespace Curbside.Content.Cars;
 /// <list type="bullet">
 /// <item>the root, named after the class ("Compact", "Elegant", "Mountain", "Country", "Villain");</item>
 /// <item>"Car" (layer "chassie", tag "Car", "Truck" for the pickup): the rigid body, the vehicle simulation, the touch
-/// controller, the axis controller (off), the sound, the car behaviour, the wheel visuals and the key overlay;</item>
+/// controller, the axis controller (off), the sound, the car behaviour, the wheel visuals, the key overlay and the driving
+/// record;</item>
 /// <item>under "Car": "Body" (the visible body that tilts, with the lamps "brakeLights", "reverseLights",
 /// "blinkerLeft", "blinkerRight" and their glows), "Collider" and "Collider cabin" (layer "chassie"),
 /// "wheel FL/FR/RL/RR" (visible wheels), "wheel collider FL/FR/RL/RR" (layer "Wheel"), "point_frontal",
@@ -47,14 +48,20 @@ public static partial class CarTemplates
 
         var rigidbody = car.AddComponent<Rigidbody>();
         var vehicle = car.AddComponent<Vehicle>();
-        CarPhysics.Apply(look, rigidbody, vehicle);
+        VehicleFactory.Configure(rigidbody, vehicle, look.Preset);
         vehicle.InputSource = VehicleInputSource.Mobile;
-        car.AddComponent<MobileCarController>();
+        var controls = car.AddComponent<MobileCarController>();
+        // Parking asks for a quick hand: the throttle answers a tap, and a wheel let go is straight again in a tenth of
+        // a second, so that the car does not run on turning.
+        controls.ThrottleTime = controls.ThrottleReleaseTime = 0.05f;
+        controls.SteerReleaseTime = 0.03f;
+        controls.steeringWheel.wheelFreeSpeed = 30000f;
         car.AddComponent<AxisCarController>().Enabled = false;
         var sound = car.AddComponent<CarSoundController>();
         var behaviour = car.AddComponent<CarBehavior>();
         var wheels = car.AddComponent<WheelVisuals>();
         car.AddComponent<DrivingHelpOverlay>();
+        car.AddComponent<DrivingRecord>();
 
         var body = new CarBody(look);
         var bodyObject = AddBody(car, look, body);

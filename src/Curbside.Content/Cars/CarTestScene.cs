@@ -73,12 +73,12 @@ public static class CarTestScene
     }
 
     /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>
-    private static void Park(SceneObject template)
+    internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
         foreach (var component in car.Components)
         {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay)
+            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay or DrivingRecord)
             {
                 component.Enabled = false;
             }

@@ -23,6 +23,7 @@ public sealed partial class Vehicle
         var controller = ActiveInput;
         float throttle = 0f, brake = 0f, steer = 0f, handbrake = 0f, clutch = 0f;
         var startEngine = false;
+        var creepHeld = false;
         var gearBefore = Drivetrain.Gear;
         var targetGear = gearBefore;
         if (controller is not null)
@@ -31,13 +32,13 @@ public sealed partial class Vehicle
             {
                 var input = controller.GetInput();
                 (throttle, brake, steer, handbrake, clutch) = (input.Throttle, input.Brake, input.Steer, input.Handbrake, input.Clutch);
-                (startEngine, targetGear) = (input.StartEngine, input.TargetGear);
+                (startEngine, targetGear, creepHeld) = (input.StartEngine, input.TargetGear, input.Creep);
             }
             catch (Exception ex)
             {
                 Log.Exception(ex, $"GetInput of {controller.GetType().Name} on '{Name}' threw; the car gets no input this frame");
                 throttle = brake = steer = handbrake = clutch = 0f;
-                startEngine = false;
+                startEngine = creepHeld = false;
                 targetGear = gearBefore;
             }
 
@@ -57,6 +58,7 @@ public sealed partial class Vehicle
             throttle = tow.appliedThrottle;
             brake = tow.appliedBrake;
             handbrake = tow.appliedHandbrake;
+            creepHeld = tow.creep;
         }
 
         if (targetGear != gearBefore)
@@ -75,6 +77,7 @@ public sealed partial class Vehicle
         appliedSteering = ApproachSteer(appliedSteering, steer, dt, controller?.SteerTime ?? 0.25f, controller?.SteerReleaseTime ?? 0.15f);
         appliedHandbrake = handbrake;
         appliedClutch = clutch;
+        creep = creepHeld;
         if (towed)
         {
             // Already smoothed by the towing vehicle.
@@ -97,9 +100,9 @@ public sealed partial class Vehicle
             Drivetrain.Speed = Speed;
             // A parked car may sleep; the driver (or moving ground) wakes it.
             var asks = throttle > 0f || MathF.Abs(steer - lastSteerInput) > 1e-4f || Drivetrain.Gear != gearBefore || GroundMoves();
-            if (asks && !body.Jitter.IsActive)
+            if (asks && !body.IsAwake)
             {
-                body.Jitter.SetActivationState(true);
+                body.Wake();
             }
         }
 
@@ -115,11 +118,8 @@ public sealed partial class Vehicle
             return;
         }
 
-        if (body.Jitter.DeactivationThreshold != (0.05f, 0.05f))
-        {
-            // Jitter's default puts a slowly rolling car to sleep; a parking game drives that slowly.
-            body.Jitter.DeactivationThreshold = (0.05f, 0.05f);
-        }
+        // The physics default puts a slowly rolling car to sleep; a parking game drives that slowly.
+        body.SetSleepSpeeds(0.05f, 0.05f);
 
         UpdateDrivenWheels();
         tractionTriggered = antiLockTriggered = stabilityTriggered = false;
@@ -137,6 +137,8 @@ public sealed partial class Vehicle
         var center = Math.Clamp(appliedSteering, -1f, 1f) * lockAngle * (MathF.PI / 180f);
         var wheelbase = MathF.Abs(0.5f * (FrontLeft.Position.Z + FrontRight.Position.Z) - 0.5f * (RearLeft.Position.Z + RearRight.Position.Z));
         var track = MathF.Abs(FrontRight.Position.X - FrontLeft.Position.X);
+        steerCentre = center;
+        steerWheelbase = MaxSteerAngle > 0f && (FrontLeft.Steered || FrontRight.Steered) ? wheelbase : 0f;
         float left, right;
         if (MathF.Abs(center) < 1e-5f || wheelbase < 1e-3f)
         {
@@ -204,7 +206,7 @@ public sealed partial class Vehicle
 
         foreach (var body in ground)
         {
-            if (body is not null && (body.IsFollower || (body.IsDynamic && body.Jitter.IsActive)))
+            if (body is not null && (body.IsFollower || (body.IsDynamic && body.IsAwake)))
             {
                 return true;
             }

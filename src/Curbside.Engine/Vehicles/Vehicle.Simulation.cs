@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Physics;
-using Jitter2.LinearMath;
 
 namespace Curbside.Engine.Vehicles;
 
@@ -19,6 +18,11 @@ public sealed partial class Vehicle
     /// <summary>An anchor further than this from the contact is let go (the wheel slides) and set again.</summary>
     private const float AnchorSlack = 0.05f;
 
+    private const float Gravity = 9.81f;
+
+    /// <summary>Contacts slower than this (m/s) count as at rest, for setting the parking anchors.</summary>
+    private const float RestingSpeed = 0.01f;
+
     /// <summary>
     /// One substep of <paramref name="h"/> seconds inside the physics world's step: wheel rays, suspension with
     /// anti-roll, the drivetrain, and the tyre forces, each applied to the chassis (and to a dynamic ground body) as
@@ -26,15 +30,14 @@ public sealed partial class Vehicle
     /// </summary>
     internal void SubStep(float h)
     {
-        if (State.Body is not { IsDynamic: true } body || !body.Jitter.IsActive || State.Ground is null || !IsActiveAndEnabled)
+        if (State.Body is not { IsDynamic: true } body || !body.IsAwake || State.Ground is null || !IsActiveAndEnabled)
         {
             return;
         }
 
         var world = body.World;
-        var jb = body.Jitter;
-        var rotation = jb.Orientation.ToNumerics();
-        var origin = jb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+        var rotation = body.Orientation;
+        var origin = body.Centre - Vector3.Transform(body.CenterOfMass, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
 
         for (var i = 0; i < 4; i++)
@@ -59,11 +62,16 @@ public sealed partial class Vehicle
             drivenCount += WheelAt(i).Driven ? 1 : 0;
         }
 
-        var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(MathF.Abs(Vector3.Dot(jb.Velocity.ToNumerics(), Vector3.Transform(Vector3.UnitZ, rotation))));
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var speed = MathF.Abs(Vector3.Dot(body.Velocity, forward));
+        var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(speed, creep);
+        coasting = throttle < 0.01f && appliedBrake <= 0.05f && appliedHandbrake <= 0.05f;
+        coastDeceleration = coasting ? CoastDeceleration(body.Velocity, forward, speed) : 0f;
         // An automatic gearbox lets go of the engine while the car brakes, as a torque converter does: the brakes do
         // not have to stop the engine's flywheel through the low gears.
         var clutch = Drivetrain.Automatic && !Drivetrain.GearLever && appliedBrake > 0.05f && appliedThrottle < 0.01f ? 1f : appliedClutch;
         var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, clutch);
+        wheelTorque = CapLaunch(wheelTorque, speed, forward, body.Mass);
         var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
         var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
         UpdateAnchors(origin, rotation);
@@ -79,13 +87,89 @@ public sealed partial class Vehicle
         }
 
         UpdateAssists(h, spinning);
+        HoldYaw(body, up, Vector3.Dot(body.Velocity, forward), speed);
 
-        var v = jb.Velocity.ToNumerics();
+        var v = body.Velocity;
         var dragImpulse = -AirDrag * v.Length() * h * v;
         if (dragImpulse != Vector3.Zero)
         {
-            ApplyImpulse(body, dragImpulse, jb.Position.ToNumerics());
+            body.ApplyImpulseQuietly(dragImpulse, body.Centre);
         }
+    }
+
+    /// <summary>
+    /// The drive torque at the wheels, capped at parking pace so that the car accelerates by no more than
+    /// <see cref="LaunchAcceleration"/> plus what the slope it climbs takes; the cap lifts between half of
+    /// <see cref="LaunchCapSpeed"/> and all of it. Engine braking is never capped.
+    /// </summary>
+    private float CapLaunch(float wheelTorque, float speed, Vector3 forward, float mass)
+    {
+        var ratio = Drivetrain.OverallRatio;
+        launchCapped = false;
+        if (LaunchAcceleration <= 0f || ratio == 0f || speed >= LaunchCapSpeed || MathF.Sign(wheelTorque) != MathF.Sign(ratio))
+        {
+            return wheelTorque;
+        }
+
+        float radius = 0f;
+        var count = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if (WheelAt(i) is { Driven: true } w)
+            {
+                radius += w.Radius;
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return wheelTorque;
+        }
+
+        radius /= count;
+        var half = 0.5f * LaunchCapSpeed;
+        // Up to 4 times the launch acceleration just below the cap speed, then no cap.
+        var allowed = LaunchAcceleration * (1f + 3f * Math.Clamp((speed - half) / MathF.Max(half, 0.01f), 0f, 1f));
+        var climb = MathF.Max(0f, MathF.Sign(ratio) * forward.Y) * Gravity;
+        // 0.15 m/s²: what the tyres' rolling resistance takes.
+        var cap = mass * (allowed + climb + 0.15f) * radius;
+        launchCapped = MathF.Abs(wheelTorque) > cap;
+        return Math.Clamp(wheelTorque, -cap, cap);
+    }
+
+    /// <summary>
+    /// At parking pace, on its wheels, the car turns as its steering says: each substep takes away a share of the yaw
+    /// rate beyond what the front wheels' angle gives at this speed (more the slower the car), so that a car let go of
+    /// full lock runs straight at once and a knock does not set it spinning. Only for a car that steers.
+    /// </summary>
+    private void HoldYaw(PhysicsBody body, Vector3 up, float forwardSpeed, float speed)
+    {
+        if (YawHold <= 0f || speed >= ParkingSpeed || steerWheelbase <= 0f || GroundedWheelCount < 3)
+        {
+            return;
+        }
+
+        var yawRate = Vector3.Dot(body.AngularVelocity, up);
+        var wanted = forwardSpeed * MathF.Tan(steerCentre) / steerWheelbase;
+        var share = YawHold * (1f - speed / ParkingSpeed);
+        body.ChangeAngularVelocity(-(up * ((yawRate - wanted) * share)));
+    }
+
+    /// <summary>How hard a coasting car is slowed (m/s²): <see cref="CoastDrag"/> times its speed, fading out toward
+    /// <see cref="LaunchCapSpeed"/> (not with the creep control held), plus what a slope adds to its motion, plus a
+    /// little so that it comes to rest.</summary>
+    private float CoastDeceleration(Vector3 velocity, Vector3 forward, float speed)
+    {
+        var fade = creep ? 1f : Math.Clamp(2f * (1f - speed / MathF.Max(LaunchCapSpeed, 0.1f)), 0f, 1f);
+        if (fade <= 0f)
+        {
+            return 0f;
+        }
+
+        var along = Vector3.Dot(velocity, forward);
+        var downhill = along == 0f ? 0f : MathF.Max(0f, -MathF.Sign(along) * forward.Y) * Gravity;
+        return fade * (CoastDrag * speed + downhill + 0.05f);
     }
 
     private void Measure(int index, Wheel w, PhysicsBody body, PhysicsWorld world, Vector3 origin, Quaternion rotation, Vector3 up)
@@ -165,6 +249,12 @@ public sealed partial class Vehicle
         }
 
         brakeTorque += appliedHandbrake * w.HandbrakeTorque;
+        if (coastDeceleration > 0f)
+        {
+            // Rolling without throttle or brake: a drag that brings the car to rest at walking pace.
+            brakeTorque += coastDeceleration * w.Load / Gravity * w.Radius;
+        }
+
         var steer = w.SteerAngle * (MathF.PI / 180f);
         var wheelForward = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), rotation);
 
@@ -230,6 +320,12 @@ public sealed partial class Vehicle
 
         var impulseLong = fx * h;
         var impulseLat = fy * h;
+        if (launchCapped && driveTorque != 0f)
+        {
+            // A capped launch passes the road no more than its capped torque, also where the tyre's spin runs ahead.
+            var most = MathF.Abs(driveTorque) / radius * h;
+            impulseLong = Math.Clamp(impulseLong, -most, most);
+        }
 
         // Parking: at walking pace blend into impulses that stop the sliding exactly; while braking or stopped, hold an anchor.
         var planeSpeed = Flatten(relative, n).Length();
@@ -238,10 +334,11 @@ public sealed partial class Vehicle
         var blend = Math.Clamp(1f - planeSpeed / MathF.Max(ParkingSpeed, 1e-3f), 0f, 1f);
         if (blend > 0f)
         {
-            var kLong = InverseMassAlong(body, p, f);
-            var kLat = InverseMassAlong(body, p, s);
+            var kLong = body.InverseMassAlong(p, f);
+            var kLat = body.InverseMassAlong(p, s);
             var exactLat = -vLat / kLat;
-            var exactLong = holding ? -vLong / kLong : impulseLong;
+            // A braked or anchored wheel stops its sliding at once; a coasting one rolls on, slowed by its drag.
+            var exactLong = holding && (w.Anchored || appliedBrake > 0.05f || handbraked) ? -vLong / kLong : impulseLong;
             if (w.Anchored)
             {
                 var error = Flatten(AnchorPoint(w, origin, rotation) - AnchorWorld(index, w), n);
@@ -332,52 +429,21 @@ public sealed partial class Vehicle
         return omega - MathF.Sign(omega) * brakeStep;
     }
 
-    /// <summary>The inverse of the chassis's effective mass at <paramref name="point"/> along <paramref name="direction"/>.</summary>
-    private static float InverseMassAlong(PhysicsBody body, Vector3 point, Vector3 direction)
-    {
-        ref var data = ref body.Jitter.Data;
-        var r = point - body.Jitter.Position.ToNumerics();
-        var rxd = Vector3.Cross(r, direction);
-        var turned = JVector.Transform(rxd.ToJitter(), data.InverseInertiaWorld).ToNumerics();
-        return 1f / body.Jitter.Mass + Vector3.Dot(rxd, turned);
-    }
-
     private static void Push(PhysicsBody body, PhysicsBody? ground, Vector3 impulse, Vector3 point)
     {
-        ApplyImpulse(body, impulse, point);
+        body.ApplyImpulseQuietly(impulse, point);
         if (ground is { IsDynamic: true })
         {
-            if (ground.Jitter.IsActive)
+            if (ground.IsAwake)
             {
-                ApplyImpulse(ground, -impulse, point);
+                ground.ApplyImpulseQuietly(-impulse, point);
             }
             else
             {
                 // The car's weight wakes a sleeping body it stands on.
-                var back = (-impulse).ToJitter();
-                var at = point.ToJitter();
-                ground.Jitter.ApplyImpulse(back, at, true);
+                ground.ApplyImpulse(-impulse, point);
             }
         }
-    }
-
-    /// <summary>
-    /// Changes an active body's velocity by <paramref name="impulse"/> at <paramref name="point"/>. Jitter's own
-    /// ApplyImpulse restarts the body's sleep countdown, and the wheels push every substep: with it a parked car would
-    /// never fall asleep.
-    /// </summary>
-    private static void ApplyImpulse(PhysicsBody body, Vector3 impulse, Vector3 point)
-    {
-        if (!body.Jitter.IsActive)
-        {
-            return;
-        }
-
-        ref var data = ref body.Jitter.Data;
-        var j = impulse.ToJitter();
-        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
-        var r = point.ToJitter() - data.Position;
-        data.AngularVelocity += JVector.Transform(JVector.Cross(r, j), data.InverseInertiaWorld);
     }
 
     /// <summary>
@@ -403,7 +469,7 @@ public sealed partial class Vehicle
 
             var p = w.ContactPoint;
             var relative = State.Body!.PointVelocity(p) - (State.Ground![i]?.PointVelocity(p) ?? Vector3.Zero);
-            resting &= Flatten(relative, w.TyreNormal).LengthSquared() < 0.01f;
+            resting &= Flatten(relative, w.TyreNormal).LengthSquared() < RestingSpeed * RestingSpeed;
             if (!w.Anchored)
             {
                 needed = true;
@@ -449,8 +515,8 @@ public sealed partial class Vehicle
         State.AnchorBody![index] = ground is { IsDynamic: true } or { IsFollower: true } ? ground : null;
         if (State.AnchorBody[index] is { } moving)
         {
-            var inverse = Quaternion.Inverse(moving.Jitter.Orientation.ToNumerics());
-            w.AnchorLocal = Vector3.Transform(point - moving.Jitter.Position.ToNumerics(), inverse);
+            var inverse = Quaternion.Inverse(moving.Orientation);
+            w.AnchorLocal = Vector3.Transform(point - moving.Centre, inverse);
         }
         else
         {
@@ -460,7 +526,7 @@ public sealed partial class Vehicle
 
     private Vector3 AnchorWorld(int index, Wheel w) =>
         State.AnchorBody![index] is { } moving
-            ? moving.Jitter.Position.ToNumerics() + Vector3.Transform(w.AnchorLocal, moving.Jitter.Orientation.ToNumerics())
+            ? moving.Centre + Vector3.Transform(w.AnchorLocal, moving.Orientation)
             : w.AnchorLocal;
 
     private static float WrapDegrees(float degrees) => degrees % 360f;

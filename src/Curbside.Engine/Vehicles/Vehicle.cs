@@ -16,7 +16,7 @@ namespace Curbside.Engine.Vehicles;
 /// drivetrain when it is created (so that copies of a car template share nothing): hold on to those objects only from
 /// then on. <see cref="VehicleFactory"/> builds cars from a <see cref="VehiclePreset"/>. Main thread only.
 /// </summary>
-public sealed partial class Vehicle : Component
+public sealed partial class Vehicle : Component, IStepParticipant
 {
     public Wheel FrontLeft = new() { Position = new Vector3(-0.75f, 0.5f, 1.25f), Steered = true };
 
@@ -55,7 +55,27 @@ public sealed partial class Vehicle : Component
     public float AirDrag = 0.5f;
 
     /// <summary>Below this speed at the contact (m/s) the tyres blend into exact impulses that stop sliding.</summary>
-    public float ParkingSpeed = 1f;
+    public float ParkingSpeed = 4f;
+
+    /// <summary>Share of the yaw rate beyond what the steering asks that is taken away each substep at a standstill,
+    /// fading out toward <see cref="ParkingSpeed"/> (0: off).</summary>
+    public float YawHold = 0.25f;
+
+    /// <summary>Pulling away at parking pace: up to <see cref="LaunchCapSpeed"/> / 2 the drive accelerates the car by at
+    /// most this much (m/s², on top of what a slope takes), so that a held throttle reaches walking pace smoothly; the
+    /// cap lifts toward <see cref="LaunchCapSpeed"/>, above which the engine pulls freely.</summary>
+    public float LaunchAcceleration = 1.6f;
+
+    /// <summary>Speed in m/s above which pulling away is no longer capped (see <see cref="LaunchAcceleration"/>).</summary>
+    public float LaunchCapSpeed = 3f;
+
+    /// <summary>
+    /// With neither throttle nor brake at walking pace the car slows by this much per second of its speed (m/s² per m/s,
+    /// less and less from half of <see cref="LaunchCapSpeed"/> up to it), and a slope does not speed it up: let go of the
+    /// throttle and it rolls to a stop over a short way rather than stopping dead, and throttle pulses give a pace
+    /// that rises with their length. With the creep control held it slows a faster car to the creep pace.
+    /// </summary>
+    public float CoastDrag = 1.5f;
 
     public bool AntiLock = true;
 
@@ -80,6 +100,12 @@ public sealed partial class Vehicle : Component
     private float appliedHandbrake;
     private float appliedClutch;
     private float lastSteerInput;
+    private bool creep;
+    private bool coasting;
+    private float coastDeceleration;
+    private bool launchCapped;
+    private float steerCentre;
+    private float steerWheelbase;
     private float tractionFactor = 1f;
     private float stabilityFactor = 1f;
     private bool tractionTriggered;
@@ -87,7 +113,7 @@ public sealed partial class Vehicle : Component
     private bool stabilityTriggered;
     private bool substepParity;
     private bool warnedNoBody;
-    private WheelProbe probe = new();
+    private CylinderProbe probe = new();
 
     /// <summary>The four wheels: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Wheel> Wheels => [FrontLeft, FrontRight, RearLeft, RearRight];
@@ -96,7 +122,7 @@ public sealed partial class Vehicle : Component
     public Rigidbody? Rigidbody => GetComponent<Rigidbody>();
 
     /// <summary>Forward speed in m/s (negative going backwards).</summary>
-    public float ForwardSpeed => State.Body is { } body ? Vector3.Dot(body.Jitter.Velocity.ToNumerics(), Transform.Forward) : 0f;
+    public float ForwardSpeed => State.Body is { } body ? Vector3.Dot(body.Velocity, Transform.Forward) : 0f;
 
     /// <summary>Absolute forward speed in m/s.</summary>
     public float Speed => MathF.Abs(ForwardSpeed);
@@ -132,6 +158,9 @@ public sealed partial class Vehicle : Component
     public float AppliedBrake => appliedBrake;
 
     public float AppliedSteering => appliedSteering;
+
+    /// <summary>The driver holds the creep control this frame (see <see cref="DriverInput.Creep"/>).</summary>
+    public bool CreepHeld => creep;
 
     /// <summary>
     /// Selects the input source: a kind enables the car's controllers of that kind and disables the others;
@@ -180,7 +209,7 @@ public sealed partial class Vehicle : Component
     protected internal override void OnCreate()
     {
         State = default;
-        probe = new WheelProbe();
+        probe = new CylinderProbe();
     }
 
     /// <summary>A copy gets wheels and a drivetrain of its own: they hold state, and two cars must not share it.</summary>
@@ -200,12 +229,12 @@ public sealed partial class Vehicle : Component
         State.AnchorBody = new PhysicsBody?[4];
         State.Registered = true;
         RecomputeWheelParameters();
-        world.Register(this);
+        world.AddParticipant(this);
     }
 
     protected internal override void OnDisable()
     {
-        PhysicsWorld.Existing?.Unregister(this);
+        PhysicsWorld.Existing?.RemoveParticipant(this);
         State = default;
         foreach (var wheel in Wheels)
         {
@@ -213,8 +242,17 @@ public sealed partial class Vehicle : Component
         }
     }
 
+    /// <summary>Vehicles take their part in each phase before the joints.</summary>
+    int IStepParticipant.StepOrder => 0;
+
+    void IStepParticipant.BeforeSteps() => PollInput();
+
+    void IStepParticipant.BeforeStep(float dt) => StepVehicle(dt);
+
+    void IStepParticipant.SubStep(float h) => SubStep(h);
+
     /// <summary>The chassis body or a ground body left the world: forget references to it.</summary>
-    internal void OnBodyRemoved(PhysicsBody body)
+    void IStepParticipant.OnBodyRemoved(PhysicsBody body)
     {
         if (State.Body == body)
         {

@@ -21,9 +21,11 @@ public sealed class EngineSoundTests : IDisposable
 {
     private const int FramesPerSecond = 60;
     private const int ThrottleDown = 260;
-    private const int ThrottleUp = 380;
-    private const int PauseFrame = 420;
-    private const int LastFrame = 540;
+
+    // Held for three and a half seconds: the car pulls away gently at walking pace, so the engine takes a while to rev.
+    private const int ThrottleUp = 470;
+    private const int PauseFrame = 510;
+    private const int LastFrame = 630;
 
     /// <summary>Analysis windows: 0.1 s of sound.</summary>
     private const int Window = SoundServer.Rate / 10;

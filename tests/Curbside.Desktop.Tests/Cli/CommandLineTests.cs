@@ -46,6 +46,29 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    // In the car yard the car drives at once; in a level it waits for the countdown (about 4 s).
+    [InlineData("cartest", 0)]
+    [InlineData("world_Compact", 260)]
+    public void AScriptedDrive_WritesThePlayerCarsTopSpeedsAndDistance(string scene, int countdown)
+    {
+        var script = Path.Combine(folder, "drive.txt");
+        File.WriteAllLines(script, [$"{countdown + 30}f key down W", $"{countdown + 150}f key up W", $"{countdown + 170}f key down S", $"{countdown + 290}f key up S"]);
+        var stats = Path.Combine(folder, "drive.json");
+        var (code, _) = Run("--headless", "--scene", scene, "--mission", "1", "--frames", $"{countdown + 360}", "--input", script, "--stats", stats);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+
+        var forward = root.GetProperty("carTopForwardSpeed").GetDouble();
+        var reverse = root.GetProperty("carTopReverseSpeed").GetDouble();
+        var distance = root.GetProperty("carDistance").GetDouble();
+        Assert.InRange(forward, 2.0, 8.0);
+        Assert.InRange(reverse, 0.5, 2.6);
+        // Out and back: at least the way out again.
+        Assert.InRange(distance, 3.0, 30.0);
+    }
+
+    [Theory]
     [InlineData("--scene nowhere", "unknown scene 'nowhere'")]
     [InlineData("--mission 0", "--mission 0: must be 1 or more")]
     [InlineData("--mission two", "--mission 'two': not a whole number")]
