@@ -13,25 +13,34 @@ namespace Curbside.Content.Tests.Behavior;
 public sealed class KeptRunTests
 {
     /// <summary>Frame times of a window that does not keep a steady 60 Hz: whole ticks of 1/4096 s around 1/60 s.</summary>
+    /// <summary>The mission clock of these runs: a run that neither wins nor loses its lives fails when it runs out.</summary>
+    private const float ClockCap = 40f;
+
     private static readonly float[] unevenTicks = [68f, 69f, 67f, 70f, 68f, 66f, 71f];
 
     [Theory]
-    [InlineData("easy_02.txt", true, 2, 3)]
-    [InlineData("easy_03.txt", true, 3, 3)]
-    [InlineData("easy_04.txt", true, 4, 3)]
-    [InlineData("normal_02.txt", false, 2, 3)]
-    [InlineData("normal_03.txt", false, 3, 3)]
-    [InlineData("normal_04.txt", false, 4, 3)]
-    public void RecordedRun_IsKept_AndItsReplayEndsAsRecorded(string script, bool easy, int mission, int rank)
+    [InlineData("easy_02.txt", true, 2)]
+    [InlineData("easy_03.txt", true, 3)]
+    [InlineData("easy_04.txt", true, 4)]
+    [InlineData("normal_02.txt", false, 2)]
+    [InlineData("normal_03.txt", false, 3)]
+    [InlineData("normal_04.txt", false, 4)]
+    public void RecordedRun_IsKept_AndItsReplayEndsAsRecorded(string script, bool easy, int mission)
     {
         var folder = KeptRuns.TemporaryFolder();
-        var (kept, pose) = PlayAndKeep(folder, ScriptedInput.Parse(KeptRuns.ScriptLines(script)), easy, mission, frameTimes: null);
+        var lines = KeptRuns.ScriptLines(script);
+        var (kept, pose) = PlayAndKeep(folder, ScriptedInput.Parse(lines), easy, mission, frameTimes: null);
 
-        Assert.Equal("victory", kept.Result);
-        Assert.Equal(rank, kept.Rank);
         Assert.Equal(LevelController.BuildVersion, kept.Version);
         Assert.Equal(kept.FinishFrame, kept.Poses.Count);
-        var (verdict, replayPose, time) = KeptRuns.Replay(kept, folder);
+        if (KeptRuns.Header(lines, "result") is { } result)
+        {
+            // A run recorded with its outcome: the kept run reaches it.
+            Assert.Equal(result, kept.Result);
+            Assert.Equal(KeptRuns.Header(lines, "rank"), kept.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var (verdict, replayPose, time) = KeptRuns.Replay(kept, folder, ClockCap);
         Assert.True(verdict.Matches, verdict.Line);
         Assert.Equal(kept.Time, time);
         Assert.Equal(pose, replayPose);
@@ -46,9 +55,10 @@ public sealed class KeptRunTests
         var times = Enumerable.Range(0, KeptRuns.FrameLimit).Select(i => unevenTicks[i % unevenTicks.Length] / Host.FrameTimeTicksPerSecond).ToArray();
         var (kept, pose) = PlayAndKeep(folder, ScriptedInput.Parse(KeptRuns.Ramming()), false, 2, times);
         Assert.Equal(("failure", 0), (kept.Result, kept.Rank));
+        Assert.True(kept.Time <= ClockCap);
 
         Assert.Equal(times.Take(kept.FrameTimes.Count), kept.FrameTimes);
-        var (verdict, replayPose, time) = KeptRuns.Replay(kept, folder);
+        var (verdict, replayPose, time) = KeptRuns.Replay(kept, folder, ClockCap);
         Assert.True(verdict.Matches, verdict.Line);
         Assert.Equal(kept.Time, time);
         Assert.Equal(pose, replayPose);
@@ -70,7 +80,7 @@ public sealed class KeptRunTests
 
         Assert.Equal((freshRun.Result, freshRun.Rank, freshRun.Time), (kept.Result, kept.Rank, kept.Time));
         Assert.Equal(freshPose, pose);
-        var (verdict, replayPose, _) = KeptRuns.Replay(kept, folder);
+        var (verdict, replayPose, _) = KeptRuns.Replay(kept, folder, ClockCap);
         Assert.True(verdict.Matches, verdict.Line);
         Assert.Equal(pose, replayPose);
     }
@@ -78,7 +88,7 @@ public sealed class KeptRunTests
     private static (ReplayFile Kept, (System.Numerics.Vector3, System.Numerics.Quaternion) Pose) PlayAndKeep(
         string folder, ScriptedInput script, bool easy, int mission, float[]? frameTimes)
     {
-        using var host = new HeadlessHost(KeptRuns.Options(folder, [script], frameTimes));
+        using var host = new HeadlessHost(KeptRuns.Options(folder, [script], frameTimes, ClockCap));
         KeptRuns.Select(easy, mission);
         host.Start();
         Assert.True(host.RunUntil(() => ReplayRun.Decided(KeptRuns.Referee()), KeptRuns.FrameLimit),

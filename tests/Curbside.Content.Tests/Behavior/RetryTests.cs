@@ -21,7 +21,8 @@ public sealed class RetryTests
         { "countdown", ["100f key press R"] },
         { "driving", ["250f key down W", "300f key down D", "420f key up D", "600f key up W", "640f key press R"] },
         { "paused", ["250f key down W", "330f key up W", "340f key press Escape", "380f key press R"] },
-        { "failure dialog", [.. KeptRuns.Ramming(), "900f key press R"] },
+        // The first level's clock is cut to 8 s: the failure dialog is up from about 13.5 s on.
+        { "failure dialog", ["250f key down W", "300f key up W", "900f key press R"] },
     };
 
     [Theory]
@@ -53,7 +54,9 @@ public sealed class RetryTests
     /// body's pose and motion, in the frame the countdown ends.</summary>
     private static Dictionary<string, string> StateAtStart(string[] script, Func<LevelController, bool> InMoment)
     {
-        using var host = new HeadlessHost(KeptRuns.Options(KeptRuns.TemporaryFolder(), [ScriptedInput.Parse(script)]));
+        var cap = new MissionClockCap(8f, firstLevelOnly: true);
+        var sources = script.Length > 0 && script[^1].StartsWith("900f", StringComparison.Ordinal) ? new IInputSource[] { cap, ScriptedInput.Parse(script) } : [ScriptedInput.Parse(script)];
+        using var host = new HeadlessHost(KeptRuns.Options(KeptRuns.TemporaryFolder(), sources));
         KeptRuns.Select(false, 2);
         host.Start();
         var retried = script.Length > 0;

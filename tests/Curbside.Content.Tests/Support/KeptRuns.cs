@@ -22,13 +22,18 @@ internal static class KeptRuns
 
     public static string[] ScriptLines(string script) => File.ReadAllLines(Path.Combine(RunsFolder, script));
 
-    /// <summary>The lines of a script with every frame number moved on by <paramref name="frames"/>.</summary>
+    /// <summary>The lines of a script moved on by <paramref name="frames"/> frames of 1/60 s (frame numbers and times).</summary>
     public static IEnumerable<string> Shifted(IEnumerable<string> lines, long frames) => lines.Select(line =>
     {
         var text = line.Trim();
         var space = text.IndexOf(' ', StringComparison.Ordinal);
-        return space > 1 && text[space - 1] == 'f' && long.TryParse(text[..(space - 1)], NumberStyles.None, CultureInfo.InvariantCulture, out var f)
-            ? (f + frames).ToString(CultureInfo.InvariantCulture) + "f" + text[space..]
+        if (space > 1 && text[space - 1] == 'f' && long.TryParse(text[..(space - 1)], NumberStyles.None, CultureInfo.InvariantCulture, out var f))
+        {
+            return (f + frames).ToString(CultureInfo.InvariantCulture) + "f" + text[space..];
+        }
+
+        return space > 0 && double.TryParse(text[..space], NumberStyles.Float, CultureInfo.InvariantCulture, out var t)
+            ? (t + (frames / 60.0)).ToString("0.0000000000", CultureInfo.InvariantCulture) + text[space..]
             : line;
     });
 
@@ -43,7 +48,7 @@ internal static class KeptRuns
     });
 
     /// <summary>Forward and back again and again, the wheel turned a different way each time: the car rams what
-    /// stands about until its lives are gone (in mission 2 at fixed frame times, after about 13 s).</summary>
+    /// stands about, losing lives.</summary>
     public static List<string> Ramming()
     {
         var lines = new List<string>();
@@ -58,13 +63,17 @@ internal static class KeptRuns
         return lines;
     }
 
-    public static HostOptions Options(string dataFolder, IEnumerable<IInputSource> before, IReadOnlyList<float>? frameTimes = null) => new()
+    /// <summary>The value of a "# key: value" header line of a recorded run, or null.</summary>
+    public static string? Header(string[] lines, string key) =>
+        lines.Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("# " + key + ":", StringComparison.Ordinal))?[(key.Length + 3)..].Trim();
+
+    public static HostOptions Options(string dataFolder, IEnumerable<IInputSource> before, IReadOnlyList<float>? frameTimes = null, float clockCap = float.MaxValue) => new()
     {
         Scenes = [CompactLevel.Definition],
         AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
         DataFolder = dataFolder,
         PreferencesStore = new FilePreferencesStore(Path.Combine(dataFolder, "preferences.json")),
-        InputSources = [.. before, new InputRecorder(), new NamedInputMap()],
+        InputSources = [new MissionClockCap(clockCap), .. before, new InputRecorder(), new NamedInputMap()],
         FrameTimes = frameTimes,
     };
 
@@ -82,7 +91,7 @@ internal static class KeptRuns
 
     /// <summary>Plays a kept run again in a fresh host, as <c>--replay --headless</c> does; returns the verdict and the
     /// car's pose at the end.</summary>
-    public static ((string Line, bool Matches) Verdict, (Vector3, Quaternion) Pose, float Time) Replay(ReplayFile replay, string dataFolder)
+    public static ((string Line, bool Matches) Verdict, (Vector3, Quaternion) Pose, float Time) Replay(ReplayFile replay, string dataFolder, float clockCap)
     {
         var usual = new HostOptions
         {
@@ -90,7 +99,8 @@ internal static class KeptRuns
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             DataFolder = dataFolder,
         };
-        using var host = new HeadlessHost(ReplayRun.Options(replay, usual));
+        var options = ReplayRun.Options(replay, usual);
+        using var host = new HeadlessHost(options with { InputSources = [new MissionClockCap(clockCap), .. options.InputSources] });
         ReplayRun.Prepare(replay, new MemoryPreferencesStore());
         host.Start();
         var verdict = ReplayRun.PlayHeadless(host, replay);
