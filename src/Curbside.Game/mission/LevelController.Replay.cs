@@ -66,7 +66,14 @@ public sealed partial class LevelController
         }
 
         BestRun = Store?.Best(GlobalInit.CarStates[LoadCarID].Name, isEasy, LoadMissionID + 1);
+        if (BestRun is not null && GlobalInit.Setting.GhostHidden != 1 && Player is not null && hudControl is not null)
+        {
+            Ghost = GhostCar.Create(Player, hudControl.Transform, BestRun);
+        }
     }
+
+    /// <summary>The ghost of the best run, or null (none kept, or the ghost is switched off).</summary>
+    public GhostCar? Ghost { get; private set; }
 
     /// <summary>Once the run is decided (and a victory's rank awarded), keeps it as a replay.</summary>
     private void KeepReplayWhenDecided()
