@@ -93,11 +93,12 @@ public static class LevelUi
         time.AddComponent<ShowTime>();
 
         var clock = new SceneObject("race clock", root);
-        clock.Transform.Position = new Vector3(0.01f, 0.05f, 3f);
+        // Under the lives, clear of the steering wheel and the pedals.
+        clock.Transform.Position = new Vector3(0.017f, 0.885f, 3f);
         var clockText = clock.AddComponent<ScreenText>();
         clockText.Font = Font.Default.WithSize(22);
         clockText.FontStyle = FontStyle.Bold;
-        clockText.Anchor = TextAnchor.LowerLeft;
+        clockText.Anchor = TextAnchor.UpperLeft;
         clockText.Color = RaceClock.Normal;
         clock.AddComponent<RaceClock>();
     }

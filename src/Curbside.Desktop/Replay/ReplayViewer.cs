@@ -89,7 +89,8 @@ public sealed class ReplayViewer : IInputSource
     {
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
-        var bar = new Rl.Rectangle(20, height - 34, width - 40, 12);
+        // Above the HUD's own labels along the bottom (the race clock, the mission label).
+        var bar = new Rl.Rectangle(20, height - 96, width - 40, 12);
         var share = Math.Clamp(played / (float)Math.Max(1, replay.FinishFrame), 0f, 1f);
         Rl.Raylib.DrawRectangleRec(bar, new Rl.Color(0, 0, 0, 150));
         Rl.Raylib.DrawRectangleRec(bar with { Width = bar.Width * share }, new Rl.Color(255, 196, 40, 230));
@@ -97,12 +98,12 @@ public sealed class ReplayViewer : IInputSource
         var time = lc?.MissionTime ?? 0f;
         var caption = string.Create(CultureInfo.InvariantCulture,
             $"REPLAY  {replay.Car} {replay.Difficulty} mission {replay.Mission}   {RaceClock.Format(time)} / {RaceClock.Format(replay.Time)}   {Speed:0.##}x{(Paused ? "  paused" : "")}");
-        Rl.Raylib.DrawText(caption, 21, height - 57, 20, new Rl.Color(0, 0, 0, 180));
-        Rl.Raylib.DrawText(caption, 20, height - 58, 20, Rl.Color.White);
-        Rl.Raylib.DrawText("Space play/pause   [ ] speed   V chase/top", width - 420, height - 58, 16, new Rl.Color(255, 255, 255, 190));
+        Rl.Raylib.DrawText(caption, 21, height - 119, 20, new Rl.Color(0, 0, 0, 180));
+        Rl.Raylib.DrawText(caption, 20, height - 120, 20, Rl.Color.White);
+        Rl.Raylib.DrawText("Space play/pause   [ ] speed   V chase/top", width - 420, height - 118, 16, new Rl.Color(255, 255, 255, 190));
         if (Verdict is { } verdict)
         {
-            Rl.Raylib.DrawText(verdict, 20, height - 82, 18, new Rl.Color(255, 230, 120, 255));
+            Rl.Raylib.DrawText(verdict, 20, height - 144, 18, new Rl.Color(255, 230, 120, 255));
         }
     }
 }

@@ -55,7 +55,9 @@ public sealed class RaceClock : Component
             return;
         }
 
-        var shown = lc.levelHasStarted && GlobalInit.Setting.RaceClockHidden != 1 && !lc.missionUnusable;
+        // Shown with the rest of the HUD: not behind the pause or the finish dialogs.
+        var shown = lc.levelHasStarted && GlobalInit.Setting.RaceClockHidden != 1 && !lc.missionUnusable
+            && !lc.PauseDialog.active && !lc.FinishFailed.active && !lc.FinishVictory.active;
         label.Enabled = shown;
         if (!shown)
         {
