@@ -231,6 +231,7 @@ public sealed partial class LevelController
         AudioListener.Volume = 0f;
     }
 
+    /// <summary>A press on the button's text, or on the plate drawn behind it as its face.</summary>
     private static bool Hits(bool pressed, Vector2 pointer, MenuTextButton? button) =>
-        pressed && IsAlive(button) && button!.button is { } text && text.HitTest(pointer);
+        pressed && IsAlive(button) && button!.button is { } text && (text.HitTest(pointer) || ButtonPlate.Covers(button, pointer));
 }

@@ -69,6 +69,10 @@ public sealed partial class LevelController : Component, IStatsSource
         BlendInOffset = 0.5f;
     }
 
+    /// <summary>The stored car selection, 1-based; a data folder that has none yet reads as car 1. A missing mission
+    /// and difficulty read as mission 1 (the clamp of the set-up) and normal already.</summary>
+    internal static int SelectedCar => GlobalInit.GameState.LoadCar is var car && car == 0 ? 1 : car;
+
     /// <summary>Game seconds since the level scene was loaded.</summary>
     private static float Now => (float)Time.SinceSceneLoad;
 
@@ -132,7 +136,7 @@ public sealed partial class LevelController : Component, IStatsSource
     {
         CountRestart();
         isEasy = GlobalInit.GameState.LoadAsEasy == 1;
-        LoadCarID = loadOverride ? GetIdFromString(Car.Name) : GlobalInit.GameState.LoadCar - 1;
+        LoadCarID = loadOverride ? GetIdFromString(Car.Name) : SelectedCar - 1;
         if (LoadCarID < 0 || LoadCarID >= GlobalInit.CarStates.Length)
         {
             Log.Warning("[LevelController]: The selected car " + (LoadCarID + 1).ToString(CultureInfo.InvariantCulture)

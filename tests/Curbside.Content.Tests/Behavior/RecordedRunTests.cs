@@ -19,6 +19,12 @@ public sealed class RecordedRunTests
     /// <summary>Far more than any recorded run takes: two minutes of game time.</summary>
     private const int FrameLimit = 60 * 120;
 
+    [Theory]
+    [InlineData("easy_01.txt", true, 1, 4)]
+    [InlineData("easy_02_past_gold.txt", true, 2, 2)]
+    public void RecordedRun_OnTheCurrentHandling_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank) =>
+        RecordedRun_WinsItsMission_WithAllLivesAndItsRank(script, easy, mission, rank);
+
     [Theory(Skip = "The handling at parking pace changed: re-recorded on the new handling by the autopilot")]
     [InlineData("easy_02.txt", true, 2, 3)]
     [InlineData("easy_03.txt", true, 3, 3)]
