@@ -34,7 +34,7 @@ public sealed class RaceClock : Component
     /// <summary>m:ss.t, tenths cut (not rounded), so the clock never shows a time not yet reached.</summary>
     public static string Format(float seconds)
     {
-        var tenths = (long)Math.Floor(Math.Max(0f, seconds) * 10.0 + 1e-4);
+        var tenths = (int)MathF.Floor(Math.Max(0f, seconds) * 10f);
         return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
     }
 
