@@ -75,6 +75,20 @@ public sealed class ReplayCommandTests : IDisposable
     }
 
     [Fact]
+    public void RetryKey_IsCountedInTheStats_AndAnUnfinishedRunKeepsNoFile()
+    {
+        var script = Path.Combine(folder, "retry.txt");
+        File.WriteAllLines(script, ["250f key down W", "300f key press R", "420f key press R", "421f key up W"]);
+        var stats = Path.Combine(folder, "retry.json");
+        var (code, _, errors) = Run("--headless", "--input", script, "--car", "Compact", "--mission", "2", "--frames", "500", "--data-dir", Data, "--stats", stats);
+        Assert.True(code == 0, errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.Equal(2, json.RootElement.GetProperty("restarts").GetInt32());
+        Assert.Equal(JsonValueKind.Null, json.RootElement.GetProperty("replayFile").ValueKind);
+        Assert.False(Directory.Exists(Path.Combine(Data, "replays")));
+    }
+
+    [Fact]
     public void ReplayOfAnotherVersion_SaysSo_AndPlays()
     {
         var kept = KeptRun();
