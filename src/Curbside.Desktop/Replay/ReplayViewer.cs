@@ -8,7 +8,7 @@ namespace Curbside.Desktop.Replay;
 
 /// <summary>
 /// The window's controls of a replay: Space pauses and plays, [ and ] step the speed through 0.25x to 4x, V switches
-/// between the chase and the top view; a bar along the bottom shows how far the run has played, with the mission
+/// between the chase and the top view, Left and Right swing the camera around the car and C puts it back; a bar along the bottom shows how far the run has played, with the mission
 /// time and the speed. The game frames keep the run's own frame times, so a faster replay runs more of them per drawn
 /// frame and a slower one draws a frame more than once: what is seen is the very run that was kept.
 /// </summary>
@@ -20,6 +20,8 @@ public sealed class ReplayViewer : IInputSource
     private int speedIndex;
     private double owed;
     private bool toggleView;
+    private bool resetView;
+    private float spin;
     private long played;
 
     public ReplayViewer(ReplayFile replay, float speed)
@@ -61,6 +63,13 @@ public sealed class ReplayViewer : IInputSource
             toggleView = true;
         }
 
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.C))
+        {
+            resetView = true;
+        }
+
+        spin = (Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Right) ? 1f : 0f) - (Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Left) ? 1f : 0f);
+
         if (Paused)
         {
             return 0;
@@ -73,14 +82,25 @@ public sealed class ReplayViewer : IInputSource
         return frames;
     }
 
-    /// <summary>Only the view: a press of the camera's top-view button, which changes what is seen and nothing the
-    /// run depends on.</summary>
+    /// <summary>Only the view: the camera's top-view and reset buttons and its spin around the car, which change what
+    /// is seen and nothing the run depends on.</summary>
     public void Poll(InputState input, long frame, double time)
     {
         if (toggleView)
         {
             input.SetButton(DrivingInputs.CameraTopButton, true);
             toggleView = false;
+        }
+
+        if (resetView)
+        {
+            input.SetButton(DrivingInputs.CameraResetButton, true);
+            resetView = false;
+        }
+
+        if (spin != 0f)
+        {
+            input.SetAxis(DrivingInputs.CameraSpinAxis, spin);
         }
     }
 
@@ -100,7 +120,7 @@ public sealed class ReplayViewer : IInputSource
             $"REPLAY  {replay.Car} {replay.Difficulty} mission {replay.Mission}   {RaceClock.Format(time)} / {RaceClock.Format(replay.Time)}   {Speed:0.##}x{(Paused ? "  paused" : "")}");
         Rl.Raylib.DrawText(caption, 21, height - 119, 20, new Rl.Color(0, 0, 0, 180));
         Rl.Raylib.DrawText(caption, 20, height - 120, 20, Rl.Color.White);
-        Rl.Raylib.DrawText("Space play/pause   [ ] speed   V chase/top", width - 420, height - 118, 16, new Rl.Color(255, 255, 255, 190));
+        Rl.Raylib.DrawText("Space play/pause   [ ] speed   V chase/top   Left/Right orbit   C reset", width - 610, height - 118, 16, new Rl.Color(255, 255, 255, 190));
         if (Verdict is { } verdict)
         {
             Rl.Raylib.DrawText(verdict, 20, height - 144, 18, new Rl.Color(255, 230, 120, 255));
