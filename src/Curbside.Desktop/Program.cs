@@ -145,6 +145,7 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             RecordFrameTimes = options.StatsFile is not null,
             UrlOpener = new BrowserUrlOpener(),
         });
@@ -163,7 +164,7 @@ internal static class Program
         if (!options.Headless && WindowRunner.IsImplemented && Machine.HasDisplay())
         {
             var viewer = new Replay.ReplayViewer(replay, options.ReplaySpeed);
-            var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames)
+            var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
             {
                 BeforeStart = _ => Replay.ReplayRun.Prepare(replay, player),
                 Viewer = viewer,
@@ -215,6 +216,7 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             PreferencesStore = preferences,
             // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
             // What the devices and a script produced is kept for the replay of each finished run; the keyboard's
@@ -252,9 +254,13 @@ internal static class Program
             }
             else
             {
-                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames)
+                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
                 {
-                    BeforeStart = _ => Launch.ApplySelection(options.Car, options.Mission, options.Easy),
+                    BeforeStart = _ =>
+                    {
+                        Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+                        Launch.ApplyQuality(options.Quality);
+                    },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
                 var scripted = script is not null;
@@ -264,6 +270,7 @@ internal static class Program
 
         using var headlessHost = new HeadlessHost(hostOptions);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+        Launch.ApplyQuality(options.Quality);
         headlessHost.Start();
         headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
         return AfterRun(headlessHost);

@@ -23,6 +23,8 @@ internal sealed class CommandLine
     private readonly Option<string?> replaySpeed = new("--replay-speed") { Description = "The replay's starting speed in the window: 0.25, 0.5, 1, 2 or 4.", HelpName = "X" };
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Option<string?> quality = new("--quality") { Description = "Store this graphics quality level, 0 (fastest) to 3 (best), before the first scene starts.", HelpName = "N" };
+    private readonly Option<string?> vsync = new("--vsync") { Description = "Wait for the display between frames (on, the default) or not (off, to measure what a frame costs).", HelpName = "on|off" };
     private readonly RootCommand root;
     private readonly bool windowOptions;
 
@@ -32,12 +34,13 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed,
+            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed,
         };
         if (withWindowOptions)
         {
             root.Options.Add(screenshot);
             root.Options.Add(fullscreen);
+            root.Options.Add(vsync);
         }
     }
 
@@ -91,6 +94,12 @@ internal sealed class CommandLine
             throw new UsageException($"--lang '{languageName}': give a language name in English letters, e.g. German");
         }
 
+        var qualityLevel = ParseInt(quality, result.GetValue(quality));
+        if (qualityLevel is < 0 or > 3)
+        {
+            throw new UsageException($"--quality {qualityLevel}: give a level from 0 (fastest) to 3 (best)");
+        }
+
         var shots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [];
         if (shots.Count > 0 && result.GetValue(headless))
         {
@@ -129,7 +138,9 @@ internal sealed class CommandLine
             DataFolder = PathChecks.Folder("--data-dir", result.GetValue(dataDir) ?? Machine.DefaultDataFolder()),
             Width = width,
             Height = height,
+            Quality = qualityLevel,
             FullScreen = windowOptions && result.GetValue(fullscreen),
+            VSync = !windowOptions || ParseSwitch(vsync, result.GetValue(vsync) ?? "on"),
             Language = languageName is null ? Machine.SystemLanguage() : char.ToUpperInvariant(languageName[0]) + languageName[1..].ToLowerInvariant(),
             MemoryMegabytes = PositiveInt(memory, result.GetValue(memory), max: 1 << 24) ?? Machine.MemoryMegabytes(),
             Seed = ParseInt(seed, result.GetValue(seed)) ?? 1,
@@ -167,6 +178,13 @@ internal sealed class CommandLine
             ? value
             : throw new UsageException($"{option.Name} '{text}': not a whole number");
     }
+
+    private static bool ParseSwitch(Option option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new UsageException($"{option.Name} '{text}': give on or off"),
+    };
 
     private static int? PositiveInt(Option option, string? text, int? max)
     {

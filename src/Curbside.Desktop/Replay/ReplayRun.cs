@@ -74,7 +74,7 @@ internal static class ReplayRun
         GlobalInit.Setting.InputHud = replay.InputHud;
         GlobalInit.Setting.MirrorHud = replay.MirrorHud;
         GlobalInit.Setting.AutoReverse = replay.AutoReverse;
-        GlobalInit.Setting.Quality = replay.Quality;
+        Curbside.Content.Launch.ApplyQuality(Math.Clamp(replay.Quality, 0, Quality.Highest));
         GlobalInit.Setting.Sound = Stored(player, "SettingsSound");
         GlobalInit.Setting.Music = Stored(player, "SettingsMusic");
     }

@@ -62,6 +62,8 @@ public sealed partial class LevelController : Component, IStatsSource
     // Set once a leave has been asked for: the scene change may be held back by a video ad, and meanwhile no
     // dialog button, no back key and no pause may act any more (a pause would leave the next level frozen).
     private bool leaving;
+    private string? zonesSuffix;
+    private int zonesSuffixTotal;
 
     public LevelController()
     {
@@ -314,6 +316,8 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.active = false;
         levelHasStarted = true;
         enableMistakeSound = true;
+        // Slow frames and full collections count for the figures of a run from here on.
+        Host.Require().Statistics.MarkSteadyPlay();
 
         // A pause opened in the very frame the countdown ends stays open; its Continue shows the controls.
         if (!PauseDialog.active)
