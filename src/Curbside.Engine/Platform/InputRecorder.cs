@@ -12,9 +12,9 @@ namespace Curbside.Engine.Platform;
 /// keyboard's named-button map, which derives its buttons from the keys in the replay as it did in the run.
 /// </summary>
 /// <remarks>
-/// Recorded: every key, the pointer and its left button, touches, the device acceleration, and the named axes and
-/// buttons the devices set (the gamepad). The right and middle mouse buttons and the wheel are not: the game drives
-/// nothing with them. The recording starts afresh when a scene becomes active. Main thread only.
+/// Recorded: every key, the pointer and its left button, the wheel, touches, the device acceleration, and the named
+/// axes and buttons the devices set (the gamepad). The right and middle mouse buttons are not: the game drives nothing
+/// with them. The recording starts afresh when a scene becomes active. Main thread only.
 /// </remarks>
 public sealed class InputRecorder : IInputSource
 {
@@ -82,6 +82,11 @@ public sealed class InputRecorder : IInputSource
         }
 
         RecordPointer(input, at);
+        if (input.ScrollDelta != 0f)
+        {
+            lines.Add(at + "scroll " + Number(input.ScrollDelta));
+        }
+
         RecordFingers(input, at);
         if (input.Acceleration != acceleration)
         {

@@ -49,7 +49,7 @@ public sealed class ReplayCommandTests : IDisposable
 
         File.WriteAllLines(script, lines);
         var stats = Path.Combine(folder, "stats.json");
-        var (code, _, errors) = Run("--headless", "--input", script, "--car", "Compact", "--mission", "2", "--frames", "1200", "--data-dir", Data, "--stats", stats);
+        var (code, _, errors) = Run("--headless", "--scene", "world_Compact", "--input", script, "--car", "Compact", "--mission", "2", "--frames", "1200", "--data-dir", Data, "--stats", stats);
         Assert.True(code == 0, errors);
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         Assert.Equal(0, json.RootElement.GetProperty("restarts").GetInt32());
@@ -80,7 +80,7 @@ public sealed class ReplayCommandTests : IDisposable
         var script = Path.Combine(folder, "retry.txt");
         File.WriteAllLines(script, ["250f key down W", "300f key press R", "420f key press R", "421f key up W"]);
         var stats = Path.Combine(folder, "retry.json");
-        var (code, _, errors) = Run("--headless", "--input", script, "--car", "Compact", "--mission", "2", "--frames", "500", "--data-dir", Data, "--stats", stats);
+        var (code, _, errors) = Run("--headless", "--scene", "world_Compact", "--input", script, "--car", "Compact", "--mission", "2", "--frames", "500", "--data-dir", Data, "--stats", stats);
         Assert.True(code == 0, errors);
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         Assert.Equal(2, json.RootElement.GetProperty("restarts").GetInt32());

@@ -72,7 +72,7 @@ public sealed class KeptRunClockTests
         var played = new Queue<Action<InputState>>([
             s => { s.SetKey(Key.W, true); s.SetPointer(new(10.5f, 20.25f)); },
             s => { s.SetKey(Key.W, true); s.SetMouseButton(0, true); s.SetPointer(new(11f, 20.25f)); s.SetAxis("Throttle", 0.3333f); s.SetButton("Footbrake", true); },
-            s => { s.SetTouch(1, new(300f, 400f)); s.SetAcceleration(new(0.1f, -0.9f, -0.2f)); s.SetAxis("Throttle", 0.3333f); },
+            s => { s.SetTouch(1, new(300f, 400f)); s.SetAcceleration(new(0.1f, -0.9f, -0.2f)); s.SetAxis("Throttle", 0.3333f); s.AddScroll(-2f); },
             s => { s.SetKey(Key.W, false); s.EndTouch(1); },
         ]);
         var recorder = new InputRecorder();
@@ -109,7 +109,7 @@ public sealed class KeptRunClockTests
     private sealed class Snapshot(List<string> seen) : IInputSource
     {
         public void Poll(InputState input, long frame, double time) => seen.Add(string.Join(" | ",
-            input.GetKey(Key.W), input.PointerPosition, input.GetMouseButton(0), input.GetAxis("Throttle"), input.GetButton("Footbrake"),
+            input.GetKey(Key.W), input.PointerPosition, input.ScrollDelta, input.GetMouseButton(0), input.GetAxis("Throttle"), input.GetButton("Footbrake"),
             string.Join(",", input.Fingers.Select(f => $"{f.Key}@{f.Value}")), input.Acceleration));
     }
 }
