@@ -1,5 +1,6 @@
 using Curbside.Content.Tests.Support;
 using Curbside.Desktop.Replay;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 using Curbside.Game.Mission;
@@ -82,6 +83,36 @@ public sealed class KeptRunTests
         Assert.Equal(freshPose, pose);
         var (verdict, replayPose, _) = KeptRuns.Replay(kept, folder, ClockCap);
         Assert.True(verdict.Matches, verdict.Line);
+        Assert.Equal(pose, replayPose);
+    }
+
+    [Fact]
+    public void LevelEnteredAfterAnotherSceneWithPhysics_ReplaysExactly_InAFreshGame()
+    {
+        // The car yard first, its car driven about, then the level, as the menu's showroom comes before it in the game.
+        var folder = KeptRuns.TemporaryFolder();
+        var options = KeptRuns.Options(folder, [ScriptedInput.Parse(["10f key down W", "90f key up W", .. KeptRuns.Shifted(KeptRuns.Ramming(), 121)])], clockCap: ClockCap);
+        ReplayFile kept;
+        (System.Numerics.Vector3, System.Numerics.Quaternion) pose;
+        using (var host = new HeadlessHost(options with { Scenes = [Cars.CarTestScene.Definition, .. options.Scenes] }))
+        {
+            host.Start();
+            host.RunFrames(120);
+            KeptRuns.Select(false, 2);
+            Scenes.Load(Levels.CompactLevel.Definition.Name);
+            host.RunFrame();
+            var lc = KeptRuns.Referee();
+            Assert.True(host.RunUntil(() => ReplayRun.Decided(lc), KeptRuns.FrameLimit));
+            pose = KeptRuns.CarPose(lc);
+            Assert.True(host.RunUntil(() => lc.ReplayPath is not null, 2));
+            kept = ReplayFile.Read(lc.ReplayPath!);
+        }
+
+        Assert.NotEqual(1, kept.Seed);
+        Assert.True(kept.Poses[^1].Position != kept.Poses[0].Position, "the car did not move in the level");
+        var (verdict, replayPose, time) = KeptRuns.Replay(kept, folder, ClockCap);
+        Assert.True(verdict.Matches, verdict.Line);
+        Assert.Equal(kept.Time, time);
         Assert.Equal(pose, replayPose);
     }
 
