@@ -127,10 +127,20 @@ public sealed partial class LevelController : Component, IStatsSource
         json.WriteString("car", LoadCarID >= 0 && LoadCarID < GlobalInit.CarStates.Length ? GlobalInit.CarStates[LoadCarID].Name : "");
         json.WriteString("difficulty", isEasy ? "easy" : "normal");
         json.WriteNumber("mission", LoadMissionID + 1);
+        json.WriteNumber("restarts", Restarts);
+        if (ReplayPath is null)
+        {
+            json.WriteNull("replayFile");
+        }
+        else
+        {
+            json.WriteString("replayFile", ReplayPath);
+        }
     }
 
     protected override void OnStart()
     {
+        CountRestart();
         isEasy = GlobalInit.GameState.LoadAsEasy == 1;
         LoadCarID = loadOverride ? GetIdFromString(Car.Name) : SelectedCar - 1;
         if (LoadCarID < 0 || LoadCarID >= GlobalInit.CarStates.Length)
@@ -183,6 +193,7 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishFailed.Audio?.Stop();
         FinishVictory.Audio?.Stop();
         GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.Start);
+        LoadBestRun();
         StartSequence(Countdown());
     }
 
