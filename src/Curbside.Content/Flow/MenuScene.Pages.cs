@@ -304,6 +304,9 @@ public static partial class MenuScene
             zOrder = TextZ,
             blendMode = HudElement.PositionProp.BlendMode.DefaultOutside,
             outsideFactor = anchor == HudElement.PositionProp.Anchor.Center ? 0.8f : 0.4f,
+
+            // The stars leave with their car at once, not a second later as a level's read-outs do.
+            WaitThruBlending = false,
         };
         hud.enableAttachedText = true;
         hud.attachedText = new HudElement.AttachedProp

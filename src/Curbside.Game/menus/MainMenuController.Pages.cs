@@ -271,9 +271,33 @@ public sealed partial class MainMenuController
         }
     }
 
-    private static void BlendTo(HudElement? element, bool visible)
+    /// <summary>Brings a star display to the wanted state; a display still sliding takes the order once its slide has
+    /// ended (it ignores orders while it slides), so a quick car change never leaves a locked car's stars shown.</summary>
+    private void BlendTo(HudElement? element, bool visible)
     {
-        if (element is not null && element.visible != visible)
+        if (element is null)
+        {
+            return;
+        }
+
+        if (element.isBlending)
+        {
+            StartSequence(BlendWhenFree(element, visible));
+        }
+        else if (element.visible != visible)
+        {
+            element.blend(visible);
+        }
+    }
+
+    private static IEnumerator<Wait?> BlendWhenFree(HudElement element, bool visible)
+    {
+        while (element.isBlending)
+        {
+            yield return null;
+        }
+
+        if (element.visible != visible)
         {
             element.blend(visible);
         }

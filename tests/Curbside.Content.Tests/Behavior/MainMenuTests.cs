@@ -216,6 +216,9 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("Locked (7/12)", Menu.carSelectionMenu.start!.button!.Text);
         Assert.True(Menu.lockedState);
         Assert.True(Menu.carSelectionMenu.lockedBadge!.Enabled);
+        Host.RunFrames(Second / 2);
+        Assert.False(Menu.carSelectionMenu.rankBase.visible);
+        Assert.False(Menu.carSelectionMenu.rankBase.isBlending);
 
         Click(Menu.carSelectionMenu.start.button);
         Host.RunFrames(2 * Second);
