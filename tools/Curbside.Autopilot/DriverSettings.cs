@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Curbside.Autopilot;
+
+/// <summary>
+/// The figures the autopilot drives by. Each try of a mission drives with its own set (<see cref="ForTry"/>): slower
+/// and with a longer look-ahead after a miss, with the braking point moved.
+/// </summary>
+internal sealed record DriverSettings
+{
+    /// <summary>Top speed forward, m/s.</summary>
+    public float Cruise { get; init; } = 8.5f;
+
+    /// <summary>Top speed backwards, m/s.</summary>
+    public float ReverseCruise { get; init; } = 4f;
+
+    /// <summary>Speed through a 90 degree corner, m/s (sharper corners slower, gentler ones faster).</summary>
+    public float Corner { get; init; } = 4.2f;
+
+    /// <summary>The deceleration the speed profile plans with, m/s².</summary>
+    public float Decel { get; init; } = 3.5f;
+
+    /// <summary>The crawl of the last metre into a slot, m/s.</summary>
+    public float Creep { get; init; } = 1.1f;
+
+    /// <summary>Look-ahead of the pure pursuit at a standstill, metres, and how it grows with speed, s.</summary>
+    public float LookAhead { get; init; } = 2.6f;
+
+    public float LookAheadPerSpeed { get; init; } = 0.35f;
+
+    /// <summary>The last stretch before a slot, metres, driven at <see cref="Approach"/> m/s with a look-ahead of <see cref="ApproachLookAhead"/> m.</summary>
+    public float ApproachDistance { get; init; } = 6f;
+
+    public float Approach { get; init; } = 2.4f;
+
+    public float ApproachLookAhead { get; init; } = 1.6f;
+
+    /// <summary>How far before the end of a slot's leg the brake goes on beyond the car's own braking distance, metres.</summary>
+    public float StopLead { get; init; } = 0.05f;
+
+    /// <summary>The first set, then gentler ones: try 0 is the quick one.</summary>
+    public static DriverSettings ForTry(int attempt)
+    {
+        var basic = new DriverSettings();
+        return attempt switch
+        {
+            0 => basic,
+            1 => basic with { Cruise = 7f, Corner = 3.6f, LookAhead = 3.0f },
+            2 => basic with { Cruise = 6f, Corner = 3.2f, LookAhead = 2.2f, Creep = 0.8f, StopLead = 0.12f },
+            3 => basic with { Cruise = 7.5f, ReverseCruise = 3f, LookAhead = 3.4f, LookAheadPerSpeed = 0.45f, StopLead = -0.05f },
+            4 => basic with { Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.0f, LookAheadPerSpeed = 0.3f, Creep = 0.7f },
+            _ => basic with { Cruise = 4f, ReverseCruise = 2f, Corner = 2.5f, LookAhead = 3.8f, LookAheadPerSpeed = 0.25f, Creep = 0.6f, StopLead = 0.2f },
+        };
+    }
+
+    /// <summary>How many sets <see cref="ForTry"/> knows.</summary>
+    public const int Tries = 6;
+
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"cruise {Cruise} m/s, reverse {ReverseCruise} m/s, corner {Corner} m/s, look-ahead {LookAhead} m + {LookAheadPerSpeed} s, approach {Approach} m/s over {ApproachDistance} m, look-ahead {ApproachLookAhead} m, creep {Creep} m/s, stop lead {StopLead} m");
+}

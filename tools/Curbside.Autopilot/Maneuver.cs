@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Curbside.Autopilot;
+
+/// <summary>
+/// One stretch of a mission's route driven in one direction without stopping: the points the car's centre passes,
+/// whether it is driven backwards, and how it ends (a stop to change direction, a parking slot to hold, or the end of
+/// the route).
+/// </summary>
+internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, ManeuverEnd End, int Zone)
+{
+    /// <summary>The length of the polyline, metres.</summary>
+    public float Length
+    {
+        get
+        {
+            var sum = 0f;
+            for (var i = 1; i < Points.Count; i++)
+            {
+                sum += Vector2.Distance(Points[i - 1], Points[i]);
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>The direction of the last leg (x, z), unit length.</summary>
+    public Vector2 EndDirection => Vector2.Normalize(Points[^1] - Points[^2]);
+
+    /// <summary>
+    /// The nearest point of the polyline to <paramref name="p"/>, as the distance along it from its first point
+    /// (beyond the last point the last leg is extended, so the result may exceed <see cref="Length"/>).
+    /// Only legs from <paramref name="fromLeg"/> on are searched, so that a route that crosses itself is not confused.
+    /// </summary>
+    public (float Along, int Leg) Project(Vector2 p, int fromLeg)
+    {
+        var best = float.PositiveInfinity;
+        var bestAlong = 0f;
+        var bestLeg = fromLeg;
+        var start = 0f;
+        for (var i = 1; i < Points.Count; i++)
+        {
+            var a = Points[i - 1];
+            var b = Points[i];
+            var ab = b - a;
+            var length = ab.Length();
+            if (i - 1 >= fromLeg && length > 1e-4f)
+            {
+                var last = i == Points.Count - 1;
+                var t = Vector2.Dot(p - a, ab) / (length * length);
+                t = last ? MathF.Max(t, 0f) : Math.Clamp(t, 0f, 1f);
+                var d = Vector2.Distance(p, a + (ab * t));
+                if (d < best - 1e-4f)
+                {
+                    best = d;
+                    bestAlong = start + (t * length);
+                    bestLeg = i - 1;
+                }
+            }
+
+            start += length;
+        }
+
+        return (bestAlong, bestLeg);
+    }
+
+    /// <summary>The point <paramref name="along"/> metres from the first point; beyond the end the last leg goes on.</summary>
+    public Vector2 PointAt(float along)
+    {
+        var start = 0f;
+        for (var i = 1; i < Points.Count; i++)
+        {
+            var length = Vector2.Distance(Points[i - 1], Points[i]);
+            if (along <= start + length || i == Points.Count - 1)
+            {
+                var t = length > 1e-4f ? (along - start) / length : 0f;
+                return Vector2.Lerp(Points[i - 1], Points[i], t);
+            }
+
+            start += length;
+        }
+
+        return Points[^1];
+    }
+
+    /// <summary>The turn in degrees (0..180) at the corners ahead, with their distance from the first point.</summary>
+    public IEnumerable<(float Along, float Turn)> Corners()
+    {
+        var start = 0f;
+        for (var i = 1; i < Points.Count - 1; i++)
+        {
+            start += Vector2.Distance(Points[i - 1], Points[i]);
+            var d1 = Points[i] - Points[i - 1];
+            var d2 = Points[i + 1] - Points[i];
+            if (d1.LengthSquared() < 1e-6f || d2.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            var cos = Vector2.Dot(Vector2.Normalize(d1), Vector2.Normalize(d2));
+            yield return (start, MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI));
+        }
+    }
+}
