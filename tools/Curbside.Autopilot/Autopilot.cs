@@ -27,7 +27,19 @@ internal sealed class Autopilot : IInputSource
     /// <summary>How often the autopilot may nudge the car along a slot before it gives up.</summary>
     private const int MaxCorrections = 4;
 
-    private readonly IReadOnlyList<Maneuver> plan;
+    /// <summary>How often the autopilot may back out of a slot and drive in again before it gives up.</summary>
+    private const int MaxShuffles = 2;
+
+    /// <summary>The speed of the two arcs into a parallel gap, m/s.</summary>
+    private const float ArcSpeed = 1.2f;
+
+    /// <summary>How far short of the slot's line toward the street the S into a parallel gap aims, metres.</summary>
+    private const float KerbMargin = 0.25f;
+
+    /// <summary>Frames standing while the wheel turns from one lock to the other.</summary>
+    private const int SwingFrames = 50;
+
+    private readonly List<Maneuver> plan;
     private readonly DriverSettings settings;
     private readonly InputRecorder recorder = new();
     private LevelController? lc;
@@ -42,13 +54,18 @@ internal sealed class Autopilot : IInputSource
     private int corrections;
     private float correctTo;
     private bool driveHeld;
+    private int shuffles;
+    private int shufflesKept;
+    private int arc;
+    private int swingFrames;
+    private float parallelSide;
     private float lastTarget;
     private float lastSteer;
     private readonly TextWriter? trace;
 
     public Autopilot(IReadOnlyList<Maneuver> plan, DriverSettings settings, TextWriter? trace = null)
     {
-        this.plan = plan;
+        this.plan = [.. plan];
         this.settings = settings;
         this.trace = trace;
     }
@@ -106,9 +123,15 @@ internal sealed class Autopilot : IInputSource
         var remaining = m.Length - along;
 
         standingFrames = MathF.Abs(v) < Standing ? standingFrames + 1 : 0;
-        Steer(frame, m, along, centre, heading, right, v);
         trace?.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frame} m{index} {phase} leg {leg} pos {centre.X:0.00} {centre.Y:0.00} yaw {MathF.Atan2(heading.X, heading.Y) * 180f / MathF.PI:0.0} v {v:0.00} target {lastTarget:0.00} rem {remaining:0.00} steer {lastSteer:0.00} zone {lc.zoneID} lives {lc.lifes}"));
+            $"{frame} m{index} {phase}{(m.ParallelLine is null ? "" : " arc " + arc)} leg {leg} pos {centre.X:0.00} {centre.Y:0.00} yaw {MathF.Atan2(heading.X, heading.Y) * 180f / MathF.PI:0.0} v {v:0.00} target {lastTarget:0.00} rem {remaining:0.00} steer {lastSteer:0.00} zone {lc.zoneID} lives {lc.lifes}"));
+        if (m.ParallelLine is { } line && phase == Phase.Drive)
+        {
+            BackIntoGap(frame, m, line, centre, heading, v);
+            return;
+        }
+
+        Steer(frame, m, along, centre, heading, right, v);
 
         switch (phase)
         {
@@ -204,8 +227,111 @@ internal sealed class Autopilot : IInputSource
             return;
         }
 
+        if (shuffles < MaxShuffles)
+        {
+            // Back out along the slot's line, which squares the car up, and drive in again.
+            shuffles++;
+            var end = m.Points[^1];
+            var length = Math.Clamp(m.Length, 0.6f, 3f);
+            var from = end - (m.EndDirection * length);
+            plan.Insert(index + 1, new Maneuver([end, from], !m.Reverse, ManeuverEnd.Stop, 0));
+            plan.Insert(index + 2, new Maneuver([from, end], m.Reverse, ManeuverEnd.Park, m.Zone));
+            Next();
+            shufflesKept = shuffles;
+            return;
+        }
+
         GiveUp(string.Create(CultureInfo.InvariantCulture,
             $"stopped in slot {m.Zone} {remaining:0.00} m short, {sideways:0.00} m aside and {skew:0.#} degrees askew"));
+    }
+
+    /// <summary>
+    /// Backs into a parallel gap: straight back until the two arcs fit, then full lock toward the kerb until a
+    /// counter-arc brings the rear axle onto the slot's line, then full lock the other way until the car is square.
+    /// </summary>
+    private void BackIntoGap(long frame, Maneuver m, Vector2 line, Vector2 centre, Vector2 heading, float v)
+    {
+        var rearAxleZ = 0.5f * (vehicle!.RearLeft.Position.Z + vehicle.RearRight.Position.Z);
+        var frontAxleZ = 0.5f * (vehicle.FrontLeft.Position.Z + vehicle.FrontRight.Position.Z);
+        var wheelbase = MathF.Max(0.5f, frontAxleZ - rearAxleZ);
+        var axle = Ground(car!.TransformPoint(new Vector3(0f, 0f, rearAxleZ)));
+        var back = Vector2.Dot(centre - axle, heading);
+        var street = Right(line);
+        if (parallelSide == 0f)
+        {
+            parallelSide = MathF.Sign(Vector2.Dot(axle - m.Points[^1], street));
+        }
+
+        // The S ends a little toward the street: the outer rear corner swings wider than the rear axle in the
+        // second arc, and the kerb is close.
+        var goal = m.Points[^1] - (line * back) + (street * parallelSide * KerbMargin);
+
+        var n = street * parallelSide;
+        var off = Vector2.Dot(axle - goal, n);
+        var ahead = Vector2.Dot(axle - goal, line);
+        var tail = -heading;
+        var deviation = MathF.Atan2(Vector2.Dot(tail, -n), Vector2.Dot(tail, -line));
+        var radius = 1.05f * wheelbase / MathF.Tan(vehicle.MaxSteerAngle * (MathF.PI / 180f));
+        var towardKerb = -MathF.Sign(Vector2.Dot(-n, Right(tail)));
+        float steer;
+        switch (arc)
+        {
+            case 0:
+                var cos = 1f - (MathF.Max(off, 0f) / (2f * radius));
+                var needed = 2f * radius * MathF.Sqrt(MathF.Max(0f, 1f - (cos * cos)));
+                steer = Math.Clamp(-2f * deviation, -1f, 1f) * towardKerb;
+                if (ahead <= needed + (0.5f * ArcSpeed))
+                {
+                    arc = 1;
+                }
+
+                break;
+            case 1:
+                steer = towardKerb;
+
+                if (off <= radius * (1f - MathF.Cos(deviation)))
+                {
+                    arc = 2;
+                    swingFrames = 0;
+                }
+
+                break;
+            case 2:
+                // Stop and turn the wheel over standing: turned while rolling, the car would run on at the first
+                // arc's angle for about a metre.
+                steer = -towardKerb;
+                swingFrames = MathF.Abs(v) < 0.1f ? swingFrames + 1 : 0;
+                if (swingFrames > SwingFrames)
+                {
+                    arc = 3;
+                }
+
+                break;
+            default:
+                // The second arc closes the loop: onto the line and square to it, whatever the first arc left.
+                var lockAngle = MathF.Max(vehicle.MaxSteerAngle, 1f);
+                steer = Math.Clamp(SettleAngle(-line, goal, reverse: true, axle, heading, v, wheelbase) / lockAngle, -1f, 1f);
+                if (ahead <= 0.05f || (MathF.Abs(deviation) < 0.03f && MathF.Abs(off) < 0.08f))
+                {
+                    arc = 0;
+                    parallelSide = 0f;
+                    phase = Phase.Stopping;
+                }
+
+                break;
+        }
+
+        if (ahead < -2.5f)
+        {
+            GiveUp($"backed past parallel slot {lc!.zoneID} without getting into it");
+            return;
+        }
+
+        lastSteer = recorder.Axis(frame, DrivingKeys.SteerAxis, MathF.Round(steer * 20f) / 20f);
+        var speed = -v;
+        var brake = phase == Phase.Stopping || arc == 2 || speed > ArcSpeed + 0.5f || speed < -0.3f;
+        driveHeld = !brake && (speed < ArcSpeed - 0.15f || (driveHeld && speed < ArcSpeed));
+        Pedals(frame, m, driveHeld, brake);
     }
 
     /// <summary>Creeps along the slot's last leg, forward or back, to its centre.</summary>
@@ -263,21 +389,58 @@ internal sealed class Autopilot : IInputSource
         var frontAxleZ = 0.5f * (vehicle.FrontLeft.Position.Z + vehicle.FrontRight.Position.Z);
         var wheelbase = MathF.Max(0.5f, frontAxleZ - rearAxleZ);
         var axle = Ground(car!.TransformPoint(new Vector3(0f, 0f, rearAxleZ)));
-        var approaching = m.End == ManeuverEnd.Park && m.Length - along < settings.ApproachDistance;
-        var reach = (approaching ? settings.ApproachLookAhead : settings.LookAhead + (settings.LookAheadPerSpeed * MathF.Abs(v))) + (m.Reverse ? 0.5f * wheelbase : 0f);
+        // Close to a slot the look-ahead shrinks with the distance left, so that the car turns in early and then
+        // settles on the slot's line.
+        var reach = settings.LookAhead + (settings.LookAheadPerSpeed * MathF.Abs(v));
+        if (m.End == ManeuverEnd.Park)
+        {
+            reach = MathF.Min(reach, settings.ApproachLookAhead + (0.5f * MathF.Max(0f, m.Length - along)));
+        }
+
+        reach += m.Reverse ? 0.5f * wheelbase : 0f;
         var target = m.PointAt(along + reach);
         var offset = target - axle;
         var distance = MathF.Max(offset.Length(), 0.5f);
         var lateral = Vector2.Dot(offset, right);
         var angle = MathF.Atan(2f * wheelbase * lateral / (distance * distance)) * (180f / MathF.PI);
+        if (m.End == ManeuverEnd.Park && m.Length - along < settings.FinalDistance)
+        {
+            angle = SettleAngle(m, axle, heading, v, wheelbase);
+        }
+
         var speed = MathF.Abs(v);
         var lockAngle = vehicle.MaxSteerAngle / (1f + (MathF.Max(0f, speed - vehicle.FullLockSpeed) / MathF.Max(vehicle.SteerSpeedFalloff, 0.1f)));
         var steer = phase == Phase.Correcting ? 0f : angle / MathF.Max(lockAngle, 1f);
 
         // Twentieths of full lock are fine enough and keep the script short.
         lastSteer = recorder.Axis(frame, DrivingKeys.SteerAxis, MathF.Round(Math.Clamp(steer, -1f, 1f) * 20f) / 20f);
-        _ = heading;
     }
+
+    /// <summary>
+    /// The steering angle (degrees, right positive) that brings the rear axle onto the slot's line and the car square
+    /// to it: a wanted heading that leans toward the line by the distance off it, reached at a turn rate proportional
+    /// to the heading still wrong. The turn rate gives the angle for either direction of travel.
+    /// </summary>
+    private float SettleAngle(Maneuver m, Vector2 axle, Vector2 heading, float v, float wheelbase) =>
+        SettleAngle(m.EndDirection, m.Points[^1], m.Reverse, axle, heading, v, wheelbase);
+
+    /// <summary>The same onto the line through <paramref name="point"/> along <paramref name="tangent"/> (the direction of travel).</summary>
+    private float SettleAngle(Vector2 tangent, Vector2 point, bool reverse, Vector2 axle, Vector2 heading, float v, float wheelbase)
+    {
+        var sign = reverse ? -1f : 1f;
+        var off = Vector2.Dot(axle - point, Right(tangent));
+        var lean = -MathF.Atan(settings.SettleLateralGain * off / (MathF.Abs(v) + 0.5f));
+        var (sin, cos) = MathF.SinCos(lean);
+        var wanted = new Vector2((tangent.X * cos) + (tangent.Y * sin), (tangent.Y * cos) - (tangent.X * sin));
+        var travel = heading * sign;
+        var error = MathF.Atan2(Vector2.Dot(wanted, Right(travel)), Vector2.Dot(wanted, travel));
+        var turnRate = settings.SettleHeadingGain * error;
+        var rolling = sign * MathF.Max(MathF.Abs(v), 0.5f);
+        return MathF.Atan(turnRate * wheelbase / rolling) * (180f / MathF.PI);
+    }
+
+    /// <summary>The direction to the right of <paramref name="d"/> on the ground (x, z).</summary>
+    private static Vector2 Right(Vector2 d) => new(d.Y, -d.X);
 
     private void Pedals(long frame, Maneuver m, bool drive, bool brake)
     {
@@ -305,6 +468,7 @@ internal sealed class Autopilot : IInputSource
         leg = 0;
         phase = Phase.Drive;
         corrections = 0;
+        shuffles = plan[Math.Min(index, plan.Count - 1)].Zone == plan[Math.Max(index - 1, 0)].Zone ? shufflesKept : 0;
         standingFrames = 0;
         driveHeld = false;
     }

@@ -31,9 +31,18 @@ internal sealed record DriverSettings
     /// <summary>The last stretch before a slot, metres, driven at <see cref="Approach"/> m/s with a look-ahead of <see cref="ApproachLookAhead"/> m.</summary>
     public float ApproachDistance { get; init; } = 6f;
 
-    public float Approach { get; init; } = 2.4f;
+    public float Approach { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_AS") ?? "2.4", CultureInfo.InvariantCulture);
 
-    public float ApproachLookAhead { get; init; } = 1.6f;
+    public float ApproachLookAhead { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ALA") ?? "1.2", CultureInfo.InvariantCulture);
+
+    /// <summary>The last metres into a slot, steered onto the slot's line by heading and distance off it.</summary>
+    public float FinalDistance { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_FD") ?? "4", CultureInfo.InvariantCulture);
+
+    /// <summary>Turn rate per radian of heading still wrong, 1/s.</summary>
+    public float SettleHeadingGain { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_HG") ?? "2", CultureInfo.InvariantCulture);
+
+    /// <summary>How hard the wanted heading leans toward the slot's line per metre off it, at walking pace.</summary>
+    public float SettleLateralGain { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_LG") ?? "1.2", CultureInfo.InvariantCulture);
 
     /// <summary>How far before the end of a slot's leg the brake goes on beyond the car's own braking distance, metres.</summary>
     public float StopLead { get; init; } = 0.05f;

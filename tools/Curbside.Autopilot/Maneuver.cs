@@ -9,6 +9,13 @@ namespace Curbside.Autopilot;
 /// </summary>
 internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, ManeuverEnd End, int Zone)
 {
+    /// <summary>
+    /// Set on the reverse into a parallel slot: the way the parked car faces. The car then backs in along an S of two
+    /// full-lock arcs onto the line through <see cref="Points"/>' last point in this direction, instead of following
+    /// the polyline.
+    /// </summary>
+    public Vector2? ParallelLine { get; init; }
+
     /// <summary>The length of the polyline, metres.</summary>
     public float Length
     {
@@ -30,7 +37,8 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// <summary>
     /// The nearest point of the polyline to <paramref name="p"/>, as the distance along it from its first point
     /// (beyond the last point the last leg is extended, so the result may exceed <see cref="Length"/>).
-    /// Only legs from <paramref name="fromLeg"/> on are searched, so that a route that crosses itself is not confused.
+    /// Only the leg <paramref name="fromLeg"/> and the one after it are searched, so that a route that passes near
+    /// itself (or the line of its last leg) is not confused: progress goes leg by leg.
     /// </summary>
     public (float Along, int Leg) Project(Vector2 p, int fromLeg)
     {
@@ -44,7 +52,7 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
             var b = Points[i];
             var ab = b - a;
             var length = ab.Length();
-            if (i - 1 >= fromLeg && length > 1e-4f)
+            if (i - 1 >= fromLeg && i - 1 <= fromLeg + 1 && length > 1e-4f)
             {
                 var last = i == Points.Count - 1;
                 var t = Vector2.Dot(p - a, ab) / (length * length);

@@ -18,6 +18,9 @@ internal static class MissionRunner
     /// <summary>Frames after the decision within which the rank award must have finished.</summary>
     private const int RankFrames = 120;
 
+    /// <summary>The graphics quality every run is played and recorded at.</summary>
+    public const int PlayerQuality = 1;
+
     public static MissionResult Run(World world, bool easy, int mission, string assets, IInputSource input, int frameLimit, Func<bool>? giveUp = null, int seed = Seed)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -32,6 +35,9 @@ internal static class MissionRunner
         GlobalInit.GameState.LoadCar = world.CarNumber;
         GlobalInit.GameState.LoadMission = mission;
         GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
+
+        // The quality the first start gives a machine with more than 600 MB: what a new player drives with.
+        GlobalInit.Setting.Quality = PlayerQuality;
         host.Start();
         var lc = SceneObject.Find("_logic")?.GetComponent<LevelController>()
             ?? throw new InvalidOperationException($"the scene {world.Scene.Name} has no referee on \"_logic\"");
