@@ -374,6 +374,12 @@ internal sealed class Autopilot : IInputSource
             target = MathF.Min(target, MathF.Sqrt((settings.Approach * settings.Approach) + (2f * settings.Decel * MathF.Max(0f, remaining - settings.ApproachDistance))));
         }
 
+        if (m.ApproachFrom is { } from)
+        {
+            var entry = m.DistanceFrom(from);
+            target = MathF.Min(target, MathF.Sqrt((settings.EntrySpeed * settings.EntrySpeed) + (2f * settings.Decel * MathF.Max(0f, remaining - entry))));
+        }
+
         if (m.End != ManeuverEnd.Finish)
         {
             var creep = m.End == ManeuverEnd.Park ? settings.Creep : 2f * settings.Creep;
@@ -403,7 +409,11 @@ internal sealed class Autopilot : IInputSource
         var distance = MathF.Max(offset.Length(), 0.5f);
         var lateral = Vector2.Dot(offset, right);
         var angle = MathF.Atan(2f * wheelbase * lateral / (distance * distance)) * (180f / MathF.PI);
-        if (m.End == ManeuverEnd.Park && m.Length - along < settings.FinalDistance)
+        if (m.ApproachFrom is { } from && leg >= from)
+        {
+            angle = FollowAngle(m, along, centre, heading, v, wheelbase);
+        }
+        else if (m.End == ManeuverEnd.Park && m.Length - along < settings.FinalDistance)
         {
             angle = SettleAngle(m, axle, heading, v, wheelbase);
         }
@@ -437,6 +447,35 @@ internal sealed class Autopilot : IInputSource
         var turnRate = settings.SettleHeadingGain * error;
         var rolling = sign * MathF.Max(MathF.Abs(v), 0.5f);
         return MathF.Atan(turnRate * wheelbase / rolling) * (180f / MathF.PI);
+    }
+
+    /// <summary>
+    /// The steering angle (degrees, right positive) that keeps the car's centre on a planned line: the line's own
+    /// turn rate, plus a turn toward a wanted heading that leans back onto the line by the distance off it.
+    /// </summary>
+    private float FollowAngle(Maneuver m, float along, Vector2 centre, Vector2 heading, float v, float wheelbase)
+    {
+        var sign = m.Reverse ? -1f : 1f;
+        var tangent = Direction(m, along);
+        var ahead = Direction(m, along + 0.5f);
+        var behind = Direction(m, along - 0.5f);
+        var curvature = MathF.Atan2(Vector2.Dot(ahead, Right(behind)), Vector2.Dot(ahead, behind));
+        var off = Vector2.Dot(centre - m.PointAt(along), Right(tangent));
+        var lean = -MathF.Atan(settings.SettleLateralGain * off / (MathF.Abs(v) + 0.5f));
+        var (sin, cos) = MathF.SinCos(lean);
+        var wanted = new Vector2((tangent.X * cos) + (tangent.Y * sin), (tangent.Y * cos) - (tangent.X * sin));
+        var travel = heading * sign;
+        var error = MathF.Atan2(Vector2.Dot(wanted, Right(travel)), Vector2.Dot(wanted, travel));
+        var turnRate = (settings.SettleHeadingGain * error) + (curvature * MathF.Abs(v));
+        var rolling = sign * MathF.Max(MathF.Abs(v), 0.5f);
+        return MathF.Atan(turnRate * wheelbase / rolling) * (180f / MathF.PI);
+    }
+
+    /// <summary>The unit direction of the polyline <paramref name="along"/> metres from its start.</summary>
+    private static Vector2 Direction(Maneuver m, float along)
+    {
+        var d = m.PointAt(along + 0.1f) - m.PointAt(along - 0.1f);
+        return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : m.EndDirection;
     }
 
     /// <summary>The direction to the right of <paramref name="d"/> on the ground (x, z).</summary>

@@ -33,10 +33,24 @@ internal sealed record DriverSettings
 
     public float Approach { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_AS") ?? "2.4", CultureInfo.InvariantCulture);
 
-    public float ApproachLookAhead { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ALA") ?? "1.2", CultureInfo.InvariantCulture);
+    public float ApproachLookAhead { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ALA") ?? "0.5", CultureInfo.InvariantCulture);
+
+    /// <summary>The turning circle the way into a bay is planned with (the car's centre), metres.</summary>
+    public float EntryRadius { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ER") ?? "3.7", CultureInfo.InvariantCulture);
+
+    /// <summary>How far out from a bay's centre the car is square to it, driving in forward and backing in, metres.</summary>
+    public float EntryStraight { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ES") ?? "4.2", CultureInfo.InvariantCulture);
+
+    public float EntryStraightReverse { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ESR") ?? "3", CultureInfo.InvariantCulture);
+
+    /// <summary>The speed along the arc into a bay, m/s.</summary>
+    public float EntrySpeed { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_EV") ?? "2.5", CultureInfo.InvariantCulture);
+
+    /// <summary>The straight run before the arc into a bay, metres.</summary>
+    public float EntryLead { get; init; } = 2.5f;
 
     /// <summary>The last metres into a slot, steered onto the slot's line by heading and distance off it.</summary>
-    public float FinalDistance { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_FD") ?? "4", CultureInfo.InvariantCulture);
+    public float FinalDistance { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_FD") ?? "0", CultureInfo.InvariantCulture);
 
     /// <summary>Turn rate per radian of heading still wrong, 1/s.</summary>
     public float SettleHeadingGain { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_HG") ?? "2", CultureInfo.InvariantCulture);

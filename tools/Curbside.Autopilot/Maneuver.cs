@@ -16,6 +16,12 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// </summary>
     public Vector2? ParallelLine { get; init; }
 
+    /// <summary>
+    /// Set where the way into a bay was planned as an arc: the index of the point from which the car follows the
+    /// points closely (by heading and distance off them) instead of by pure pursuit.
+    /// </summary>
+    public int? ApproachFrom { get; init; }
+
     /// <summary>The length of the polyline, metres.</summary>
     public float Length
     {
@@ -29,6 +35,18 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
 
             return sum;
         }
+    }
+
+    /// <summary>The distance from point <paramref name="index"/> to the end along the polyline, metres.</summary>
+    public float DistanceFrom(int index)
+    {
+        var sum = 0f;
+        for (var i = Math.Max(index, 0) + 1; i < Points.Count; i++)
+        {
+            sum += Vector2.Distance(Points[i - 1], Points[i]);
+        }
+
+        return sum;
     }
 
     /// <summary>The direction of the last leg (x, z), unit length.</summary>

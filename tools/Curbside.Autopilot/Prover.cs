@@ -36,7 +36,6 @@ internal static class Prover
             return row with { Reason = "the layout does not pass its check: " + problems[0] + more, Seconds = clock.Elapsed.TotalSeconds };
         }
 
-        var plan = RoutePlan.Of(layout);
         var frameLimit = SpareFrames + (int)(60f * MathF.Min(times.TimeGold * 1.5f, (3f * estimate) + 60f));
         (MissionResult Result, IReadOnlyList<string> Lines, int Try, DriverSettings Settings)? best = null;
         string? lastTrouble = null;
@@ -45,6 +44,7 @@ internal static class Prover
         {
             tried++;
             var settings = DriverSettings.ForTry(attempt);
+            var plan = RoutePlan.Of(layout, settings);
             trace?.WriteLine("# try " + (attempt + 1) + ": " + settings);
             var pilot = new Autopilot(plan, settings, trace);
             var result = MissionRunner.Run(world, easy, mission, assets, pilot, frameLimit, () => pilot.Trouble is not null);
