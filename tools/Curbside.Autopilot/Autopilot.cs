@@ -216,8 +216,8 @@ internal sealed class Autopilot : IInputSource
             return;
         }
 
-        var sideways = MathF.Abs(Cross(m.EndDirection, centre - m.Points[^1]));
-        var skew = MathF.Abs(LayoutAngle(m.EndDirection * (m.Reverse ? -1f : 1f), heading));
+        var sideways = MathF.Abs(Cross(m.Into, centre - m.Points[^1]));
+        var skew = MathF.Abs(LayoutAngle(m.Into * (m.Reverse ? -1f : 1f), heading));
         if (MathF.Abs(remaining) > 0.08f && corrections < MaxCorrections && sideways < (slot?.precision ?? 0.4f) * 0.9f && skew < 12f)
         {
             corrections++;
@@ -233,9 +233,9 @@ internal sealed class Autopilot : IInputSource
             shuffles++;
             var end = m.Points[^1];
             var length = Math.Clamp(m.Length, 0.6f, 3f);
-            var from = end - (m.EndDirection * length);
+            var from = end - (m.Into * length);
             plan.Insert(index + 1, new Maneuver([end, from], !m.Reverse, ManeuverEnd.Stop, 0));
-            plan.Insert(index + 2, new Maneuver([from, end], m.Reverse, ManeuverEnd.Park, m.Zone));
+            plan.Insert(index + 2, new Maneuver([from, end], m.Reverse, ManeuverEnd.Park, m.Zone) { SlotDirection = m.SlotDirection, ApproachFrom = 0 });
             Next();
             shufflesKept = shuffles;
             return;
@@ -432,7 +432,7 @@ internal sealed class Autopilot : IInputSource
     /// to the heading still wrong. The turn rate gives the angle for either direction of travel.
     /// </summary>
     private float SettleAngle(Maneuver m, Vector2 axle, Vector2 heading, float v, float wheelbase) =>
-        SettleAngle(m.EndDirection, m.Points[^1], m.Reverse, axle, heading, v, wheelbase);
+        SettleAngle(m.Into, m.Points[^1], m.Reverse, axle, heading, v, wheelbase);
 
     /// <summary>The same onto the line through <paramref name="point"/> along <paramref name="tangent"/> (the direction of travel).</summary>
     private float SettleAngle(Vector2 tangent, Vector2 point, bool reverse, Vector2 axle, Vector2 heading, float v, float wheelbase)

@@ -38,6 +38,9 @@ internal sealed record DriverSettings
     /// <summary>The turning circle the way into a bay is planned with (the car's centre), metres.</summary>
     public float EntryRadius { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ER") ?? "3.7", CultureInfo.InvariantCulture);
 
+    /// <summary>The same for backing into a bay, metres.</summary>
+    public float EntryRadiusReverse { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ERR") ?? "4.2", CultureInfo.InvariantCulture);
+
     /// <summary>How far out from a bay's centre the car is square to it, driving in forward and backing in, metres.</summary>
     public float EntryStraight { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_ES") ?? "4.2", CultureInfo.InvariantCulture);
 
@@ -68,18 +71,21 @@ internal sealed record DriverSettings
         return attempt switch
         {
             0 => basic,
-            1 => basic with { Cruise = 7f, Corner = 3.6f, LookAhead = 3.0f },
-            2 => basic with { Cruise = 6f, Corner = 3.2f, LookAhead = 2.2f, Creep = 0.8f, StopLead = 0.12f },
-            3 => basic with { Cruise = 7.5f, ReverseCruise = 3f, LookAhead = 3.4f, LookAheadPerSpeed = 0.45f, StopLead = -0.05f },
-            4 => basic with { Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.0f, LookAheadPerSpeed = 0.3f, Creep = 0.7f },
-            _ => basic with { Cruise = 4f, ReverseCruise = 2f, Corner = 2.5f, LookAhead = 3.8f, LookAheadPerSpeed = 0.25f, Creep = 0.6f, StopLead = 0.2f },
+            1 => basic with { PlanArcs = false },
+            2 => basic with { EntryRadiusReverse = 4.6f, EntryStraightReverse = 3.5f, EntrySpeed = 2f, Cruise = 7.5f },
+            3 => basic with { PlanArcs = false, LookAhead = 2.2f, Cruise = 7f, ReverseCruise = 3f, ApproachLookAhead = 0.8f },
+            4 => basic with { EntryRadius = 3.4f, EntryStraight = 4.6f, EntryRadiusReverse = 4.2f, EntrySpeed = 2f, Cruise = 6f, ReverseCruise = 3f, Corner = 3.2f },
+            _ => basic with { EntryRadius = 4f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 1.8f, Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.2f, Creep = 0.8f },
         };
     }
+
+    /// <summary>Plan the way into bays as an arc and a straight run (off: follow the route's own points).</summary>
+    public bool PlanArcs { get; init; } = true;
 
     /// <summary>How many sets <see cref="ForTry"/> knows.</summary>
     public const int Tries = 6;
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"cruise {Cruise} m/s, reverse {ReverseCruise} m/s, corner {Corner} m/s, look-ahead {LookAhead} m + {LookAheadPerSpeed} s, approach {Approach} m/s over {ApproachDistance} m, look-ahead {ApproachLookAhead} m, creep {Creep} m/s, stop lead {StopLead} m");
+        $"cruise {Cruise} m/s, reverse {ReverseCruise} m/s, corner {Corner} m/s, look-ahead {LookAhead} m + {LookAheadPerSpeed} s, arcs {PlanArcs} (radius {EntryRadius} m / {EntryRadiusReverse} m back, straight {EntryStraight} m / {EntryStraightReverse} m back, {EntrySpeed} m/s), approach {Approach} m/s over {ApproachDistance} m, look-ahead {ApproachLookAhead} m, creep {Creep} m/s, stop lead {StopLead} m");
 }

@@ -22,6 +22,12 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// </summary>
     public int? ApproachFrom { get; init; }
 
+    /// <summary>For a stretch into a parking slot: the way the car travels into it along the slot's own line.</summary>
+    public Vector2? SlotDirection { get; init; }
+
+    /// <summary>The way the car travels at the end: into the slot where there is one, else along the last leg.</summary>
+    public Vector2 Into => SlotDirection ?? EndDirection;
+
     /// <summary>The length of the polyline, metres.</summary>
     public float Length
     {

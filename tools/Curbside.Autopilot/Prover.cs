@@ -44,7 +44,15 @@ internal static class Prover
         {
             tried++;
             var settings = DriverSettings.ForTry(attempt);
-            var plan = RoutePlan.Of(layout, settings);
+            var plan = RoutePlan.Of(layout, settings, world.Plan);
+            if (trace is not null)
+            {
+                for (var k = 0; k < plan.Count; k++)
+                {
+                    trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# m{k} {(plan[k].Reverse ? "reverse" : "forward")} {plan[k].End} zone {plan[k].Zone} approach {plan[k].ApproachFrom}: ")
+                        + string.Join(" ", plan[k].Points.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.##}, {p.Y:0.##})"))));
+                }
+            }
             trace?.WriteLine("# try " + (attempt + 1) + ": " + settings);
             var pilot = new Autopilot(plan, settings, trace);
             var result = MissionRunner.Run(world, easy, mission, assets, pilot, frameLimit, () => pilot.Trouble is not null);

@@ -6,11 +6,11 @@ namespace Curbside.Autopilot;
 /// <summary>A mission's intended route cut into <see cref="Maneuver"/>s: a new one at every change of direction and after every parking slot.</summary>
 internal static class RoutePlan
 {
-    public static IReadOnlyList<Maneuver> Of(MissionLayout layout, DriverSettings? settings = null)
+    public static IReadOnlyList<Maneuver> Of(MissionLayout layout, DriverSettings? settings = null, WorldPlan? world = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         settings ??= new DriverSettings();
-        var parking = layout.Zones.Where(z => z.Kind == LayoutZoneKind.Parking).Select(z => z.Number).ToHashSet();
+        var parking = layout.Zones.Where(z => z.Kind == LayoutZoneKind.Parking).ToDictionary(z => z.Number);
         var maneuvers = new List<Maneuver>();
         var points = new List<Vector2> { layout.Start.Ground };
         for (var i = 0; i < layout.Route.Count; i++)
@@ -18,12 +18,21 @@ internal static class RoutePlan
             var waypoint = layout.Route[i];
             points.Add(waypoint.Position);
             var last = i == layout.Route.Count - 1;
-            var parks = waypoint.Zone != 0 && parking.Contains(waypoint.Zone);
+            var parks = waypoint.Zone != 0 && parking.ContainsKey(waypoint.Zone);
             var turns = !last && layout.Route[i + 1].Reverse != waypoint.Reverse;
             if (last || parks || turns)
             {
                 var end = parks ? ManeuverEnd.Park : last ? ManeuverEnd.Finish : ManeuverEnd.Stop;
-                maneuvers.Add(new Maneuver([.. points], waypoint.Reverse, end, parks ? waypoint.Zone : 0));
+                var maneuver = new Maneuver([.. points], waypoint.Reverse, end, parks ? waypoint.Zone : 0);
+                if (parks)
+                {
+                    // Into the slot along its own line, which the route's last leg only comes close to.
+                    var slot = parking[waypoint.Zone];
+                    var into = LayoutMath.Heading(slot.CarYaw) * (waypoint.Reverse ? -1f : 1f);
+                    maneuver = maneuver with { Points = [.. points.Take(points.Count - 1), slot.Pose.Ground], SlotDirection = into };
+                }
+
+                maneuvers.Add(maneuver);
                 points = [waypoint.Position];
             }
         }
@@ -62,11 +71,12 @@ internal static class RoutePlan
         }
 
         var marks = layout.Zones.Where(z => z.Kind != LayoutZoneKind.Parking).Select(z => z.Pose.Ground).ToList();
+        var obstacles = layout.Props.Where(p => !p.IsPassable).Select(p => p.Footprint).Concat(world?.Solids ?? []).ToList();
         for (var i = 0; i < maneuvers.Count; i++)
         {
-            if (maneuvers[i] is { End: ManeuverEnd.Park, ParallelLine: null } park && park.Length >= ParallelFinish)
+            if (settings.PlanArcs && maneuvers[i] is { End: ManeuverEnd.Park, ParallelLine: null } park && park.Length >= ParallelFinish)
             {
-                EnterOnArc(maneuvers, i, settings, marks);
+                EnterOnArc(maneuvers, i, settings, marks, obstacles, world?.CarSize ?? CarSize.Compact);
             }
         }
 
@@ -79,37 +89,49 @@ internal static class RoutePlan
     /// neighbours. Where the stretch starts at a stop (it backs into the bay), the stop before moves onto that line.
     /// Points at drive-throughs and time zones (<paramref name="marks"/>) stay.
     /// </summary>
-    private static void EnterOnArc(List<Maneuver> maneuvers, int i, DriverSettings settings, List<Vector2> marks)
+    private static void EnterOnArc(List<Maneuver> maneuvers, int i, DriverSettings settings, List<Vector2> marks, List<Footprint> obstacles, CarSize car)
+    {
+        // The way the car comes in may be any of the last legs that run across the bay's line: the first of them
+        // whose line the car's body can drive without touching anything wins.
+        var m = maneuvers[i];
+        for (var k = m.Points.Count - 1; k >= 1 && k >= m.Points.Count - 4; k--)
+        {
+            var leg = m.Points[k] - m.Points[k - 1];
+            if (leg.LengthSquared() < 1e-4f || Vector2.Dot(Vector2.Normalize(leg), m.SlotDirection ?? m.EndDirection) >= 0.87f)
+            {
+                continue;
+            }
+
+            if (Entry(maneuvers, i, Vector2.Normalize(leg), settings, marks) is { } planned
+                && Clear(planned.Park, planned.Park.ApproachFrom!.Value - 1, obstacles, car)
+                && (planned.Before is null || Clear(planned.Before, Math.Max(0, planned.Before.Points.Count - 3), obstacles, car)))
+            {
+                maneuvers[i] = planned.Park;
+                if (planned.Before is not null)
+                {
+                    maneuvers[i - 1] = planned.Before;
+                }
+
+                return;
+            }
+        }
+    }
+
+    /// <summary>The stretch into the bay along an arc from direction <paramref name="u"/>, and the stretch before it where that moves.</summary>
+    private static (Maneuver Park, Maneuver? Before)? Entry(List<Maneuver> maneuvers, int i, Vector2 u, DriverSettings settings, List<Vector2> marks)
     {
         var m = maneuvers[i];
         var end = m.Points[^1];
-        var d = m.EndDirection;
-
-        // The way the car comes: the last leg that runs well across the bay's line.
-        Vector2? incoming = null;
-        for (var k = m.Points.Count - 1; k >= 1 && incoming is null; k--)
-        {
-            var leg = m.Points[k] - m.Points[k - 1];
-            if (leg.LengthSquared() > 1e-4f && Vector2.Dot(Vector2.Normalize(leg), d) < 0.5f)
-            {
-                incoming = Vector2.Normalize(leg);
-            }
-        }
-
-        if (incoming is not { } u)
-        {
-            return;
-        }
-
+        var d = m.SlotDirection ?? m.EndDirection;
         var cross = (u.X * d.Y) - (u.Y * d.X);
         var turn = MathF.Atan2(-cross, Vector2.Dot(u, d));
-        if (MathF.Abs(turn) < 45f * (MathF.PI / 180f))
+        if (MathF.Abs(turn) < 30f * (MathF.PI / 180f))
         {
-            return;
+            return null;
         }
 
         var side = MathF.Sign(turn);
-        var radius = settings.EntryRadius;
+        var radius = m.Reverse ? settings.EntryRadiusReverse : settings.EntryRadius;
         var straight = m.Reverse ? settings.EntryStraightReverse : settings.EntryStraight;
         var arcEnd = end - (d * straight);
         var centre = arcEnd + (Right(d) * side * radius);
@@ -121,42 +143,58 @@ internal static class RoutePlan
         for (var k = 0; k <= steps; k++)
         {
             // The radius turns with the car: clockwise for a right turn.
-            var a = turn * k / steps;
-            var (sin, cos) = MathF.SinCos(a);
+            var (sin, cos) = MathF.SinCos(turn * k / steps);
             arc.Add(centre + new Vector2((from.X * cos) + (from.Y * sin), (from.Y * cos) - (from.X * sin)));
         }
 
-        var reach = straight + radius + settings.EntryLead + 1f;
+        // Points of the route that come before the line into the bay stay; those beyond its start are replaced.
+        bool Upstream(Vector2 p) => Vector2.Dot(p - before, u) < -0.5f || marks.Any(z => Vector2.Distance(z, p) < 2.5f);
         var kept = new List<Vector2> { m.Points[0] };
-        for (var k = 1; k < m.Points.Count - 1; k++)
-        {
-            var p = m.Points[k];
-            if (Vector2.Distance(p, end) > reach || marks.Any(z => Vector2.Distance(z, p) < 2.5f))
-            {
-                kept.Add(p);
-            }
-        }
-
-        var startsAtStop = i > 0 && maneuvers[i - 1].End == ManeuverEnd.Stop && maneuvers[i - 1].Reverse != m.Reverse && kept.Count == 1
-            && Vector2.Distance(m.Points[0], end) < reach + settings.EntryLead;
+        kept.AddRange(m.Points.Skip(1).Take(m.Points.Count - 2).Where(Upstream));
+        Maneuver? moved = null;
+        var startsAtStop = i > 0 && maneuvers[i - 1].End == ManeuverEnd.Stop && maneuvers[i - 1].Reverse != m.Reverse && kept.Count == 1 && !Upstream(m.Points[0]);
         if (startsAtStop)
         {
             // The car stops a little beyond the start of the line, square to it, and comes back along it.
             var stop = before - (u * settings.EntryLead);
             var previous = maneuvers[i - 1];
-            var previousKept = previous.Points.Take(previous.Points.Count - 1)
-                .Where((p, k) => k == 0 || Vector2.Distance(p, end) > reach + settings.EntryLead || marks.Any(z => Vector2.Distance(z, p) < 2.5f)).ToList();
+            var previousKept = previous.Points.Take(previous.Points.Count - 1).Where((p, k) => k == 0 || Vector2.Dot(p - stop, -u) < -0.5f - SquareRun).ToList();
             previousKept.Add(stop + (u * SquareRun));
             previousKept.Add(stop);
-            maneuvers[i - 1] = previous with { Points = previousKept };
+            moved = previous with { Points = previousKept };
             kept[0] = stop;
         }
 
         kept.Add(before);
         kept.AddRange(arc);
         kept.Add(end);
-        maneuvers[i] = m with { Points = kept, ApproachFrom = kept.Count - arc.Count - 2 };
+        return (m with { Points = kept, ApproachFrom = kept.Count - arc.Count - 2 }, moved);
     }
+
+    /// <summary>
+    /// Whether the car's body, a little grown, touches nothing along the points of <paramref name="m"/> from point
+    /// <paramref name="from"/> on (facing along the way, which covers driving in reverse too).
+    /// </summary>
+    private static bool Clear(Maneuver m, int from, List<Footprint> obstacles, CarSize car)
+    {
+        var size = new Vector2(car.Width + (2f * BodyMargin), car.Length + (2f * BodyMargin));
+        var start = m.DistanceFrom(Math.Max(from, 0));
+        for (var along = m.Length - start; along <= m.Length - 0.3f; along += 0.25f)
+        {
+            var a = m.PointAt(along);
+            var b = m.PointAt(along + 0.3f);
+            var body = Footprint.Box(a, size, LayoutMath.YawOf(b - a));
+            if (obstacles.Any(o => o.Overlaps(body)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Room kept round the car's body when a planned way is checked, metres.</summary>
+    private const float BodyMargin = 0.12f;
 
     private static Vector2 Right(Vector2 d) => new(d.Y, -d.X);
 
