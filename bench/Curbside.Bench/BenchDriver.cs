@@ -8,15 +8,10 @@ internal sealed class BenchDriver : VehicleInputController
 {
     public override VehicleInputSource Source => VehicleInputSource.Axis;
 
-    protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    protected override DriverInput GetInput()
     {
-        throttle = 0.5f;
-        brake = 0f;
-        steer = MathF.Sin((float)Time.SinceStart * 0.5f);
-        handbrake = 0f;
-        clutch = 0f;
-        startEngine = false;
         var gear = Drivetrain!.Gear;
-        targetGear = gear < Drivetrain.FirstGear ? gear + 1 : gear;
+        var steer = MathF.Sin((float)Time.SinceStart * 0.5f);
+        return new DriverInput(Throttle: 0.5f, Brake: 0f, steer, Handbrake: 0f, Clutch: 0f, StartEngine: false, TargetGear: gear < Drivetrain.FirstGear ? gear + 1 : gear);
     }
 }

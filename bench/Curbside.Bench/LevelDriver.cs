@@ -14,7 +14,7 @@ internal sealed class LevelDriver : VehicleInputController
 
     public override VehicleInputSource Source => VehicleInputSource.Axis;
 
-    protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    protected override DriverInput GetInput()
     {
         var speed = Vehicle!.Speed;
         var toCorner = Corners[next] - Transform.Position;
@@ -28,13 +28,10 @@ internal sealed class LevelDriver : VehicleInputController
         var heading = MathF.Atan2(forward.X, forward.Z);
         var bearing = MathF.Atan2(toCorner.X, toCorner.Z);
         var error = MathF.IEEERemainder(bearing - heading, 2f * MathF.PI);
-        steer = Math.Clamp(error * 2f, -1f, 1f);
-        throttle = Math.Clamp((6f - speed) * 0.5f, 0f, 1f);
-        brake = speed > 7f ? 0.5f : 0f;
-        handbrake = 0f;
-        clutch = 0f;
-        startEngine = false;
+        var steer = Math.Clamp(error * 2f, -1f, 1f);
+        var throttle = Math.Clamp((6f - speed) * 0.5f, 0f, 1f);
+        var brake = speed > 7f ? 0.5f : 0f;
         var gear = Drivetrain!.Gear;
-        targetGear = gear < Drivetrain.FirstGear ? gear + 1 : gear;
+        return new DriverInput(throttle, brake, steer, Handbrake: 0f, Clutch: 0f, StartEngine: false, TargetGear: gear < Drivetrain.FirstGear ? gear + 1 : gear);
     }
 }

@@ -23,6 +23,12 @@ if (args.Length > 0 && args[0] == "latency")
     return LatencyBench.Run(args[1..]);
 }
 
+// "vehicle [classes]": how the player's cars handle at parking pace (see HandlingBench).
+if (args.Length > 0 && args[0] == "vehicle")
+{
+    return HandlingBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

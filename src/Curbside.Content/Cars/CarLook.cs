@@ -1,10 +1,12 @@
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
 
 namespace Curbside.Content.Cars;
 
 /// <summary>
 /// The shape, colours and camera figures of one car class, in the car's own space: metres, +Z forward, the origin on
-/// the ground midway between the axles. The cabin is a block from <see cref="CabinRear"/> to <see cref="CabinFront"/>
+/// the ground midway between the axles. Everything the car drives with, and its length, width and wheels, is the
+/// class's <see cref="Preset"/>; the look adds the body's heights, cabin and colours. The cabin is a block from <see cref="CabinRear"/> to <see cref="CabinFront"/>
 /// at the belt line, narrowing to <see cref="RoofRear"/> .. <see cref="RoofFront"/> at the roof.
 /// </summary>
 internal sealed record CarLook
@@ -13,9 +15,12 @@ internal sealed record CarLook
 
     public required CarStyle Style { get; init; }
 
-    public float Length { get; init; } = 3.9f;
+    /// <summary>The class's driving figures (the vehicle simulation's preset).</summary>
+    public required VehiclePreset Preset { get; init; }
 
-    public float Width { get; init; } = 1.7f;
+    public float Length => Preset.ChassisSize.Z;
+
+    public float Width => Preset.ChassisSize.X;
 
     /// <summary>Height of the body's underside above the ground.</summary>
     public float Sill { get; init; } = 0.3f;
@@ -38,15 +43,15 @@ internal sealed record CarLook
     public float RoofInset { get; init; } = 0.12f;
 
     /// <summary>Axle positions: front and rear z; track (distance between left and right wheel centres).</summary>
-    public float FrontAxle { get; init; } = 1.2f;
+    public float FrontAxle => 0.5f * Preset.Wheelbase;
 
-    public float RearAxle { get; init; } = -1.2f;
+    public float RearAxle => -0.5f * Preset.Wheelbase;
 
-    public float Track { get; init; } = 1.45f;
+    public float Track => Preset.Track;
 
-    public float WheelRadius { get; init; } = 0.3f;
+    public float WheelRadius => Preset.WheelRadius;
 
-    public float WheelWidth { get; init; } = 0.22f;
+    public float WheelWidth => Preset.WheelWidth;
 
     public required Color Paint { get; init; }
 

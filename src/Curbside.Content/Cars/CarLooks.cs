@@ -1,4 +1,5 @@
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
 
 namespace Curbside.Content.Cars;
 
@@ -10,10 +11,9 @@ internal static class CarLooks
         // A small sky-blue hatchback: short nose, the cabin running to the tail.
         new CarLook
         {
-            Name = "Compact", Style = CarStyle.Hatchback,
-            Length = 3.8f, Width = 1.66f, Sill = 0.28f, Belt = 0.9f, Roof = 1.47f,
+            Name = "Compact", Preset = VehiclePresets.Compact, Style = CarStyle.Hatchback,
+            Sill = 0.28f, Belt = 0.9f, Roof = 1.47f,
             CabinRear = -1.78f, CabinFront = 0.45f, RoofRear = -1.62f, RoofFront = -0.35f, RoofInset = 0.13f,
-            FrontAxle = 1.22f, RearAxle = -1.2f, Track = 1.51f, WheelRadius = 0.29f, WheelWidth = 0.2f,
             Paint = new Color(0.22f, 0.58f, 0.9f),
             CameraDistance = 7.5f, CameraHeight = 3f, CameraPitch = -2.7f, CameraFov = 45f, TopViewHeight = 12f, TopViewFov = 50f,
         },
@@ -21,10 +21,9 @@ internal static class CarLooks
         // A long, low sedan in dark blue with chrome: bonnet, cabin and boot.
         new CarLook
         {
-            Name = "Elegant", Style = CarStyle.Sedan,
-            Length = 4.95f, Width = 1.84f, Sill = 0.26f, Belt = 0.86f, Roof = 1.42f,
+            Name = "Elegant", Preset = VehiclePresets.Elegant, Style = CarStyle.Sedan,
+            Sill = 0.26f, Belt = 0.86f, Roof = 1.42f,
             CabinRear = -1.3f, CabinFront = 0.8f, RoofRear = -0.95f, RoofFront = 0.05f, RoofInset = 0.15f,
-            FrontAxle = 1.5f, RearAxle = -1.45f, Track = 1.66f, WheelRadius = 0.33f, WheelWidth = 0.23f,
             Paint = new Color(0.1f, 0.16f, 0.36f), Accent = new Color(0.85f, 0.86f, 0.9f),
             CameraDistance = 9f, CameraHeight = 3.4f, CameraPitch = -3f, CameraFov = 45f, TopViewHeight = 14f, TopViewFov = 52f,
         },
@@ -32,10 +31,9 @@ internal static class CarLooks
         // A tall olive off-roader: upright screen, big wheels, roof rack, bull bar, spare wheel.
         new CarLook
         {
-            Name = "Mountain", Style = CarStyle.OffRoader,
-            Length = 4.35f, Width = 1.86f, Sill = 0.52f, Belt = 1.27f, Roof = 1.95f,
+            Name = "Mountain", Preset = VehiclePresets.Mountain, Style = CarStyle.OffRoader,
+            Sill = 0.52f, Belt = 1.27f, Roof = 1.95f,
             CabinRear = -2.02f, CabinFront = 0.6f, RoofRear = -2.0f, RoofFront = 0.22f, RoofInset = 0.1f,
-            FrontAxle = 1.38f, RearAxle = -1.32f, Track = 1.68f, WheelRadius = 0.4f, WheelWidth = 0.3f,
             Paint = new Color(0.36f, 0.44f, 0.24f), Accent = new Color(0.2f, 0.2f, 0.2f),
             CameraDistance = 9f, CameraHeight = 3.8f, CameraPitch = -3.2f, CameraFov = 45f, TopViewHeight = 14f, TopViewFov = 52f,
             HeavyEngine = true,
@@ -44,10 +42,9 @@ internal static class CarLooks
         // A red farm pickup: cab up front, open bed behind; it tows a trailer.
         new CarLook
         {
-            Name = "Country", Style = CarStyle.Pickup,
-            Length = 5.1f, Width = 1.88f, Sill = 0.46f, Belt = 1.12f, Roof = 1.82f,
+            Name = "Country", Preset = VehiclePresets.Country, Style = CarStyle.Pickup,
+            Sill = 0.46f, Belt = 1.12f, Roof = 1.82f,
             CabinRear = -0.4f, CabinFront = 0.95f, RoofRear = -0.36f, RoofFront = 0.55f, RoofInset = 0.12f,
-            FrontAxle = 1.68f, RearAxle = -1.45f, Track = 1.67f, WheelRadius = 0.38f, WheelWidth = 0.27f,
             Paint = new Color(0.72f, 0.14f, 0.1f),
             CameraDistance = 13f, CameraHeight = 5.4f, CameraPitch = -4.4f, CameraFov = 48f, TopViewHeight = 18f, TopViewFov = 55f,
             HeavyEngine = true,
@@ -56,10 +53,9 @@ internal static class CarLooks
         // A mean black muscle car: low, wide, red stripes, a rear wing and two exhausts.
         new CarLook
         {
-            Name = "Villain", Style = CarStyle.Muscle,
-            Length = 4.7f, Width = 1.96f, Sill = 0.22f, Belt = 0.8f, Roof = 1.26f,
+            Name = "Villain", Preset = VehiclePresets.Villain, Style = CarStyle.Muscle,
+            Sill = 0.22f, Belt = 0.8f, Roof = 1.26f,
             CabinRear = -1.45f, CabinFront = 0.5f, RoofRear = -1.0f, RoofFront = -0.2f, RoofInset = 0.2f,
-            FrontAxle = 1.45f, RearAxle = -1.38f, Track = 1.72f, WheelRadius = 0.35f, WheelWidth = 0.3f,
             Paint = new Color(0.05f, 0.05f, 0.06f), Accent = new Color(0.78f, 0.04f, 0.04f),
             Glass = new Color(0.04f, 0.04f, 0.06f), Rim = new Color(0.22f, 0.22f, 0.24f), Trim = new Color(0.09f, 0.09f, 0.1f),
             CameraDistance = 8.5f, CameraHeight = 3.1f, CameraPitch = -2.7f, CameraFov = 45f, TopViewHeight = 13f, TopViewFov = 52f,

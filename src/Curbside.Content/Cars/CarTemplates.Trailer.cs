@@ -9,51 +9,53 @@ namespace Curbside.Content.Cars;
 
 public static partial class CarTemplates
 {
-    private const float TrailerLength = 2.6f;
-    private const float TrailerWidth = 1.7f;
-    private const float Drawbar = 1.1f;
-
     /// <summary>
-    /// A flatbed farm trailer with hay bales behind the pickup, on a ball hitch at the tow bar. Its wheels roll freely
-    /// (a whisker of throttle in neutral keeps the parking hold from braking them), and its hits cost lives as the
-    /// car's own do.
+    /// A flatbed farm trailer with hay bales behind the pickup, on a ball hitch at the tow bar, built to the class's
+    /// trailer figures. Its wheels roll freely and brake and hold with the car's, and its hits cost lives as the car's
+    /// own do.
     /// </summary>
     private static void AddTrailer(SceneObject root, CarLook look, Rigidbody carBody, CarBehavior behaviour)
     {
-        var hitch = new Vector3(0f, look.Sill + 0.05f, (-look.Length / 2f) - 0.37f);
+        var t = look.Preset.Trailer!;
+        var trailerLength = t.BodySize.Z;
+        var trailerWidth = t.BodySize.X;
+        var drawbar = t.DrawbarLength;
+        var hitch = new Vector3(0f, t.HitchHeight, (-look.Length / 2f) - t.HitchGap);
         var trailer = new SceneObject("Trailer", root) { Layer = Layers.Chassis };
-        trailer.Transform.LocalPosition = new Vector3(0f, 0f, hitch.Z - Drawbar - (TrailerLength / 2f));
+        trailer.Transform.LocalPosition = new Vector3(0f, 0f, hitch.Z - t.HitchPosition.Z);
 
         var body = trailer.AddComponent<Rigidbody>();
         var vehicle = trailer.AddComponent<Vehicle>();
-        CarPhysics.Trailer(body, vehicle, track: 1.6f, radius: 0.3f);
+        VehicleFactory.ConfigureTrailer(body, vehicle, t, carBody.GetComponent<Vehicle>());
         vehicle.InputSource = VehicleInputSource.Auto;
-        trailer.AddComponent<NpcCarController>().npcGas = 0.02f;
         var wheels = trailer.AddComponent<WheelVisuals>();
         trailer.AddComponent<CarHitRelay>().car = behaviour;
 
         var joint = trailer.AddComponent<CharacterJoint>();
         joint.ConnectedBody = carBody;
-        joint.Anchor = new Vector3(0f, hitch.Y, (TrailerLength / 2f) + Drawbar);
+        joint.Anchor = t.HitchPosition;
         joint.Axis = Vector3.UnitZ;
-        joint.SwingLimit = 80f;
-        joint.LowTwistLimit = -25f;
-        joint.HighTwistLimit = 25f;
+        joint.SwingLimit = t.SwingLimit;
+        joint.LowTwistLimit = -t.TwistLimit;
+        joint.HighTwistLimit = t.TwistLimit;
 
-        var floor = 0.5f;
+        // The deck and its load, drawn about the trailer body's centre.
+        var floor = t.GroundClearance + 0.05f;
+        var centre = t.BodyForwardOffset;
         var wood = new Color(0.55f, 0.38f, 0.22f);
         var hay = new Color(0.86f, 0.74f, 0.36f);
+        var rail = (trailerWidth / 2f) - 0.02f;
         MeshPart[] parts =
         [
-            CarMeshes.Box(new Vector3(0f, floor, 0f), new Vector3(TrailerWidth, 0.1f, TrailerLength), look.Trim),
-            CarMeshes.Box(new Vector3(0f, floor + 0.2f, 0f), new Vector3(TrailerWidth - 0.06f, 0.3f, TrailerLength - 0.06f), (wood * 0.8f) with { A = 1f }),
-            CarMeshes.Box(new Vector3(0f, floor + 0.38f, 0f), new Vector3(TrailerWidth, 0.06f, TrailerLength), wood),
-            CarMeshes.Box(new Vector3(0f, hitch.Y, (TrailerLength / 2f) + (Drawbar / 2f)), new Vector3(0.1f, 0.08f, Drawbar), look.Trim),
-            CarMeshes.Box(new Vector3(0f, floor + 0.65f, 0.62f), new Vector3(1.2f, 0.6f, 0.8f), hay),
-            CarMeshes.Box(new Vector3(0f, floor + 0.65f, -0.4f), new Vector3(1.2f, 0.6f, 0.8f), (hay * 0.95f) with { A = 1f }),
-            CarMeshes.Box(new Vector3(0.25f, floor + 1.2f, 0.1f), new Vector3(1.2f, 0.5f, 0.75f), hay),
-            CarMeshes.Box(new Vector3(-0.83f, 0.72f, 0f), new Vector3(0.12f, 0.06f, 1.5f), look.Trim),
-            CarMeshes.Box(new Vector3(0.83f, 0.72f, 0f), new Vector3(0.12f, 0.06f, 1.5f), look.Trim),
+            CarMeshes.Box(new Vector3(0f, floor, centre), new Vector3(trailerWidth, 0.1f, trailerLength), look.Trim),
+            CarMeshes.Box(new Vector3(0f, floor + 0.2f, centre), new Vector3(trailerWidth - 0.06f, 0.3f, trailerLength - 0.06f), (wood * 0.8f) with { A = 1f }),
+            CarMeshes.Box(new Vector3(0f, floor + 0.38f, centre), new Vector3(trailerWidth, 0.06f, trailerLength), wood),
+            CarMeshes.Box(new Vector3(0f, hitch.Y, centre + (trailerLength / 2f) + (drawbar / 2f)), new Vector3(0.1f, 0.08f, drawbar), look.Trim),
+            CarMeshes.Box(new Vector3(0f, floor + 0.65f, centre + 0.55f), new Vector3(1.2f, 0.6f, 0.8f), hay),
+            CarMeshes.Box(new Vector3(0f, floor + 0.65f, centre - 0.35f), new Vector3(1.2f, 0.6f, 0.8f), (hay * 0.95f) with { A = 1f }),
+            CarMeshes.Box(new Vector3(0.2f, floor + 1.2f, centre + 0.1f), new Vector3(1.2f, 0.5f, 0.75f), hay),
+            CarMeshes.Box(new Vector3(-rail, 0.72f, 0f), new Vector3(0.12f, 0.06f, 1.5f), look.Trim),
+            CarMeshes.Box(new Vector3(rail, 0.72f, 0f), new Vector3(0.12f, 0.06f, 1.5f), look.Trim),
         ];
         var visual = new SceneObject("Body", trailer);
         var renderer = visual.AddComponent<MeshRenderer>();
@@ -61,10 +63,10 @@ public static partial class CarTemplates
         renderer.SharedMaterial = new Material("trailer", Color.White);
 
         var collider = new SceneObject("Collider", trailer) { Layer = Layers.Chassis };
-        collider.Transform.LocalPosition = new Vector3(0f, floor + 0.4f, 0f);
-        collider.AddComponent<BoxCollider>().Size = new Vector3(TrailerWidth, 0.9f, TrailerLength);
+        collider.Transform.LocalPosition = new Vector3(0f, t.GroundClearance + (0.5f * t.BodySize.Y), centre);
+        collider.AddComponent<BoxCollider>().Size = t.BodySize;
 
-        var mesh = CarMeshes.Wheel(0.3f, 0.2f, new Color(0.07f, 0.07f, 0.08f), new Color(0.6f, 0.6f, 0.62f));
+        var mesh = CarMeshes.Wheel(t.WheelRadius, t.WheelWidth, new Color(0.07f, 0.07f, 0.08f), new Color(0.6f, 0.6f, 0.62f));
         var material = new Material("trailer wheel", Color.White);
         foreach (var (name, wheel) in new[] { ("FL", vehicle.FrontLeft), ("FR", vehicle.FrontRight), ("RL", vehicle.RearLeft), ("RR", vehicle.RearRight) })
         {
@@ -81,6 +83,5 @@ public static partial class CarTemplates
                 default: wheels.RearRight = w.Transform; break;
             }
         }
-
     }
 }

@@ -47,9 +47,14 @@ public static partial class CarTemplates
 
         var rigidbody = car.AddComponent<Rigidbody>();
         var vehicle = car.AddComponent<Vehicle>();
-        CarPhysics.Apply(look, rigidbody, vehicle);
+        VehicleFactory.Configure(rigidbody, vehicle, look.Preset);
         vehicle.InputSource = VehicleInputSource.Mobile;
-        car.AddComponent<MobileCarController>();
+        var controls = car.AddComponent<MobileCarController>();
+        // Parking asks for a quick hand: the throttle answers a tap, and a wheel let go is straight again in a tenth of
+        // a second, so that the car does not run on turning.
+        controls.ThrottleTime = controls.ThrottleReleaseTime = 0.05f;
+        controls.SteerReleaseTime = 0.03f;
+        controls.steeringWheel.wheelFreeSpeed = 30000f;
         car.AddComponent<AxisCarController>().Enabled = false;
         var sound = car.AddComponent<CarSoundController>();
         var behaviour = car.AddComponent<CarBehavior>();

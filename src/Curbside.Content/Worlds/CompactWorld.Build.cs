@@ -14,6 +14,9 @@ public static partial class CompactWorld
     private const float WallHeight = 0.9f;
     private const float WallThickness = 0.35f;
 
+    /// <summary>Height of a boundary kerb's collider: as high as the walls, so that it stops a car.</summary>
+    internal const float BoundaryKerbHeight = FootwayHeight + WallHeight;
+
     // Footways reach this far out from the car park; the low wall stands on their outer edge.
     private const float FootwayWest = -36f;
     private const float FootwayEast = 39.5f;
@@ -302,9 +305,11 @@ public static partial class CompactWorld
             Solid(island, 0f, 0.4f);
         }
 
+        // The boundary kerbs stop a car: their colliders stand as high as the walls behind them, so that no car gets
+        // onto the pavement beyond and hangs there on two wheels.
         foreach (var kerb in BoundaryKerbs())
         {
-            Solid(kerb, 0f, 0.4f);
+            Solid(kerb, 0f, BoundaryKerbHeight);
         }
 
         foreach (var wall in Walls())

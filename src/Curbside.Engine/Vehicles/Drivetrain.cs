@@ -45,11 +45,15 @@ public sealed class Drivetrain
 
     public DrivenAxle DrivenAxle = DrivenAxle.Front;
 
-    /// <summary>Governed top speed in forward gears, m/s (0: none): the throttle fades out over the last metre per second.</summary>
+    /// <summary>Governed top speed in forward gears, m/s (0: none): the throttle fades out over the last metre per second
+    /// (over the last quarter of a lower limit).</summary>
     public float SpeedLimit;
 
-    /// <summary>Governed top speed in reverse, m/s (0: none).</summary>
+    /// <summary>Governed top speed in reverse, m/s (0: none): a parking pace.</summary>
     public float ReverseSpeedLimit;
+
+    /// <summary>The walking pace, m/s, that the creep control governs to in either direction (0: no creep pace).</summary>
+    public float CreepSpeed;
 
     /// <summary>Rotating inertia of engine and flywheel, kg·m².</summary>
     public float EngineInertia = 0.2f;
@@ -107,12 +111,21 @@ public sealed class Drivetrain
         return copy;
     }
 
-    /// <summary>The share of the throttle the speed governor lets through at <paramref name="speed"/> m/s (absolute forward speed), 0..1.</summary>
-    public float GovernorFactor(float speed)
+    /// <summary>The share of the throttle the speed governor lets through at <paramref name="speed"/> m/s (absolute forward
+    /// speed), 0..1; with <paramref name="creep"/> the governor holds the creep pace instead of the gear's top speed.</summary>
+    public float GovernorFactor(float speed, bool creep = false)
     {
         var limit = Gear == ReverseGear ? ReverseSpeedLimit : SpeedLimit;
-        return limit > 0f ? Math.Clamp(limit - speed, 0f, 1f) : 1f;
+        if (creep && CreepSpeed > 0f)
+        {
+            limit = limit > 0f ? MathF.Min(limit, CreepSpeed) : CreepSpeed;
+        }
+
+        return limit > 0f ? Math.Clamp((limit - speed) / GovernorBand(limit), 0f, 1f) : 1f;
     }
+
+    /// <summary>The governor's band below a limit: a metre per second, a quarter of a low limit (a walking pace holds close).</summary>
+    private static float GovernorBand(float limit) => Math.Clamp(0.25f * limit, 0.2f, 1f);
 
     /// <summary>Puts the gearbox in <paramref name="gear"/> (clamped to the gears there are); between two driving gears the
     /// clutch opens for <see cref="ShiftTime"/>, into and out of neutral it does not.</summary>

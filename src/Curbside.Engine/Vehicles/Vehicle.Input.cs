@@ -23,19 +23,22 @@ public sealed partial class Vehicle
         var controller = ActiveInput;
         float throttle = 0f, brake = 0f, steer = 0f, handbrake = 0f, clutch = 0f;
         var startEngine = false;
+        var creepHeld = false;
         var gearBefore = Drivetrain.Gear;
         var targetGear = gearBefore;
         if (controller is not null)
         {
             try
             {
-                controller.GetInput(out throttle, out brake, out steer, out handbrake, out clutch, out startEngine, out targetGear);
+                var input = controller.GetInput();
+                (throttle, brake, steer, handbrake, clutch) = (input.Throttle, input.Brake, input.Steer, input.Handbrake, input.Clutch);
+                (startEngine, targetGear, creepHeld) = (input.StartEngine, input.TargetGear, input.Creep);
             }
             catch (Exception ex)
             {
                 Log.Exception(ex, $"GetInput of {controller.GetType().Name} on '{Name}' threw; the car gets no input this frame");
                 throttle = brake = steer = handbrake = clutch = 0f;
-                startEngine = false;
+                startEngine = creepHeld = false;
                 targetGear = gearBefore;
             }
 
@@ -55,6 +58,7 @@ public sealed partial class Vehicle
             throttle = tow.appliedThrottle;
             brake = tow.appliedBrake;
             handbrake = tow.appliedHandbrake;
+            creepHeld = tow.creep;
         }
 
         if (targetGear != gearBefore)
@@ -73,6 +77,7 @@ public sealed partial class Vehicle
         appliedSteering = ApproachSteer(appliedSteering, steer, dt, controller?.SteerTime ?? 0.25f, controller?.SteerReleaseTime ?? 0.15f);
         appliedHandbrake = handbrake;
         appliedClutch = clutch;
+        creep = creepHeld;
         if (towed)
         {
             // Already smoothed by the towing vehicle.
@@ -135,6 +140,8 @@ public sealed partial class Vehicle
         var center = Math.Clamp(appliedSteering, -1f, 1f) * lockAngle * (MathF.PI / 180f);
         var wheelbase = MathF.Abs(0.5f * (FrontLeft.Position.Z + FrontRight.Position.Z) - 0.5f * (RearLeft.Position.Z + RearRight.Position.Z));
         var track = MathF.Abs(FrontRight.Position.X - FrontLeft.Position.X);
+        steerCentre = center;
+        steerWheelbase = MaxSteerAngle > 0f && (FrontLeft.Steered || FrontRight.Steered) ? wheelbase : 0f;
         float left, right;
         if (MathF.Abs(center) < 1e-5f || wheelbase < 1e-3f)
         {

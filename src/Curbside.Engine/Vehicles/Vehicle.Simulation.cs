@@ -19,6 +19,11 @@ public sealed partial class Vehicle
     /// <summary>An anchor further than this from the contact is let go (the wheel slides) and set again.</summary>
     private const float AnchorSlack = 0.05f;
 
+    private const float Gravity = 9.81f;
+
+    /// <summary>Contacts slower than this (m/s) count as at rest, for setting the parking anchors.</summary>
+    private const float RestingSpeed = 0.01f;
+
     /// <summary>
     /// One substep of <paramref name="h"/> seconds inside the physics world's step: wheel rays, suspension with
     /// anti-roll, the drivetrain, and the tyre forces, each applied to the chassis (and to a dynamic ground body) as
@@ -59,11 +64,16 @@ public sealed partial class Vehicle
             drivenCount += WheelAt(i).Driven ? 1 : 0;
         }
 
-        var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(MathF.Abs(Vector3.Dot(jb.Velocity.ToNumerics(), Vector3.Transform(Vector3.UnitZ, rotation))));
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var speed = MathF.Abs(Vector3.Dot(jb.Velocity.ToNumerics(), forward));
+        var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(speed, creep);
+        coasting = throttle < 0.01f && appliedBrake <= 0.05f && appliedHandbrake <= 0.05f;
+        coastDeceleration = coasting ? CoastDeceleration(jb.Velocity.ToNumerics(), forward, speed) : 0f;
         // An automatic gearbox lets go of the engine while the car brakes, as a torque converter does: the brakes do
         // not have to stop the engine's flywheel through the low gears.
         var clutch = Drivetrain.Automatic && !Drivetrain.GearLever && appliedBrake > 0.05f && appliedThrottle < 0.01f ? 1f : appliedClutch;
         var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, clutch);
+        wheelTorque = CapLaunch(wheelTorque, speed, forward, jb.Mass);
         var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
         var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
         UpdateAnchors(origin, rotation);
@@ -79,6 +89,7 @@ public sealed partial class Vehicle
         }
 
         UpdateAssists(h, spinning);
+        HoldYaw(body, up, Vector3.Dot(jb.Velocity.ToNumerics(), forward), speed);
 
         var v = jb.Velocity.ToNumerics();
         var dragImpulse = -AirDrag * v.Length() * h * v;
@@ -86,6 +97,81 @@ public sealed partial class Vehicle
         {
             ApplyImpulse(body, dragImpulse, jb.Position.ToNumerics());
         }
+    }
+
+    /// <summary>
+    /// The drive torque at the wheels, capped at parking pace so that the car accelerates by no more than
+    /// <see cref="LaunchAcceleration"/> plus what the slope it climbs takes; the cap lifts between half of
+    /// <see cref="LaunchCapSpeed"/> and all of it. Engine braking is never capped.
+    /// </summary>
+    private float CapLaunch(float wheelTorque, float speed, Vector3 forward, float mass)
+    {
+        var ratio = Drivetrain.OverallRatio;
+        launchCapped = false;
+        if (LaunchAcceleration <= 0f || ratio == 0f || speed >= LaunchCapSpeed || MathF.Sign(wheelTorque) != MathF.Sign(ratio))
+        {
+            return wheelTorque;
+        }
+
+        float radius = 0f;
+        var count = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if (WheelAt(i) is { Driven: true } w)
+            {
+                radius += w.Radius;
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return wheelTorque;
+        }
+
+        radius /= count;
+        var half = 0.5f * LaunchCapSpeed;
+        // Up to 4 times the launch acceleration just below the cap speed, then no cap.
+        var allowed = LaunchAcceleration * (1f + 3f * Math.Clamp((speed - half) / MathF.Max(half, 0.01f), 0f, 1f));
+        var climb = MathF.Max(0f, MathF.Sign(ratio) * forward.Y) * Gravity;
+        var cap = mass * (allowed + climb + 0.15f) * radius;
+        launchCapped = MathF.Abs(wheelTorque) > cap;
+        return Math.Clamp(wheelTorque, -cap, cap);
+    }
+
+    /// <summary>
+    /// At parking pace, on its wheels, the car turns as its steering says: each substep takes away a share of the yaw
+    /// rate beyond what the front wheels' angle gives at this speed (more the slower the car), so that a car let go of
+    /// full lock runs straight at once and a knock does not set it spinning. Only for a car that steers.
+    /// </summary>
+    private void HoldYaw(PhysicsBody body, Vector3 up, float forwardSpeed, float speed)
+    {
+        if (YawHold <= 0f || speed >= ParkingSpeed || steerWheelbase <= 0f || GroundedWheelCount < 3)
+        {
+            return;
+        }
+
+        ref var data = ref body.Jitter.Data;
+        var yawRate = Vector3.Dot(data.AngularVelocity.ToNumerics(), up);
+        var wanted = forwardSpeed * MathF.Tan(steerCentre) / steerWheelbase;
+        var share = YawHold * (1f - speed / ParkingSpeed);
+        data.AngularVelocity -= (up * ((yawRate - wanted) * share)).ToJitter();
+    }
+
+    /// <summary>How hard a coasting car is slowed (m/s²): <see cref="CoastDrag"/> times its speed, fading out toward
+    /// <see cref="LaunchCapSpeed"/> (not with the creep control held), plus what a slope adds to its motion, plus a
+    /// little so that it comes to rest.</summary>
+    private float CoastDeceleration(Vector3 velocity, Vector3 forward, float speed)
+    {
+        var fade = creep ? 1f : Math.Clamp(2f * (1f - speed / MathF.Max(LaunchCapSpeed, 0.1f)), 0f, 1f);
+        if (fade <= 0f)
+        {
+            return 0f;
+        }
+
+        var along = Vector3.Dot(velocity, forward);
+        var downhill = along == 0f ? 0f : MathF.Max(0f, -MathF.Sign(along) * forward.Y) * Gravity;
+        return fade * (CoastDrag * speed + downhill + 0.05f);
     }
 
     private void Measure(int index, Wheel w, PhysicsBody body, PhysicsWorld world, Vector3 origin, Quaternion rotation, Vector3 up)
@@ -165,6 +251,12 @@ public sealed partial class Vehicle
         }
 
         brakeTorque += appliedHandbrake * w.HandbrakeTorque;
+        if (coastDeceleration > 0f)
+        {
+            // Rolling without throttle or brake: a drag that brings the car to rest at walking pace.
+            brakeTorque += coastDeceleration * w.Load / Gravity * w.Radius;
+        }
+
         var steer = w.SteerAngle * (MathF.PI / 180f);
         var wheelForward = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), rotation);
 
@@ -230,6 +322,13 @@ public sealed partial class Vehicle
 
         var impulseLong = fx * h;
         var impulseLat = fy * h;
+        if (launchCapped && driveTorque != 0f)
+        {
+            // A capped launch passes the road no more than its capped torque, also where the tyre's spin runs ahead.
+            var most = MathF.Abs(driveTorque) / radius * h;
+            impulseLong = Math.Clamp(impulseLong, -most, most);
+        }
+
 
         // Parking: at walking pace blend into impulses that stop the sliding exactly; while braking or stopped, hold an anchor.
         var planeSpeed = Flatten(relative, n).Length();
@@ -241,7 +340,8 @@ public sealed partial class Vehicle
             var kLong = InverseMassAlong(body, p, f);
             var kLat = InverseMassAlong(body, p, s);
             var exactLat = -vLat / kLat;
-            var exactLong = holding ? -vLong / kLong : impulseLong;
+            // A braked or anchored wheel stops its sliding at once; a coasting one rolls on, slowed by its drag.
+            var exactLong = holding && (w.Anchored || appliedBrake > 0.05f || handbraked) ? -vLong / kLong : impulseLong;
             if (w.Anchored)
             {
                 var error = Flatten(AnchorPoint(w, origin, rotation) - AnchorWorld(index, w), n);
@@ -403,7 +503,7 @@ public sealed partial class Vehicle
 
             var p = w.ContactPoint;
             var relative = State.Body!.PointVelocity(p) - (State.Ground![i]?.PointVelocity(p) ?? Vector3.Zero);
-            resting &= Flatten(relative, w.TyreNormal).LengthSquared() < 0.01f;
+            resting &= Flatten(relative, w.TyreNormal).LengthSquared() < RestingSpeed * RestingSpeed;
             if (!w.Anchored)
             {
                 needed = true;

@@ -55,7 +55,27 @@ public sealed partial class Vehicle : Component
     public float AirDrag = 0.5f;
 
     /// <summary>Below this speed at the contact (m/s) the tyres blend into exact impulses that stop sliding.</summary>
-    public float ParkingSpeed = 1f;
+    public float ParkingSpeed = 4f;
+
+    /// <summary>Share of the yaw rate beyond what the steering asks that is taken away each substep at a standstill,
+    /// fading out toward <see cref="ParkingSpeed"/> (0: off).</summary>
+    public float YawHold = 0.25f;
+
+    /// <summary>Pulling away at parking pace: up to <see cref="LaunchCapSpeed"/> / 2 the drive accelerates the car by at
+    /// most this much (m/s², on top of what a slope takes), so that a held throttle reaches walking pace smoothly; the
+    /// cap lifts toward <see cref="LaunchCapSpeed"/>, above which the engine pulls freely.</summary>
+    public float LaunchAcceleration = 1.6f;
+
+    /// <summary>Speed in m/s above which pulling away is no longer capped (see <see cref="LaunchAcceleration"/>).</summary>
+    public float LaunchCapSpeed = 3f;
+
+    /// <summary>
+    /// With neither throttle nor brake at walking pace the car slows by this much per second of its speed (m/s² per m/s,
+    /// less and less from half of <see cref="LaunchCapSpeed"/> up to it), and a slope does not speed it up: let go of the
+    /// throttle and it rolls to a stop over a short way rather than stopping dead, and throttle pulses give a pace
+    /// that rises with their length. With the creep control held it slows a faster car to the creep pace.
+    /// </summary>
+    public float CoastDrag = 1.5f;
 
     public bool AntiLock = true;
 
@@ -80,6 +100,12 @@ public sealed partial class Vehicle : Component
     private float appliedHandbrake;
     private float appliedClutch;
     private float lastSteerInput;
+    private bool creep;
+    private bool coasting;
+    private float coastDeceleration;
+    private bool launchCapped;
+    private float steerCentre;
+    private float steerWheelbase;
     private float tractionFactor = 1f;
     private float stabilityFactor = 1f;
     private bool tractionTriggered;
@@ -132,6 +158,9 @@ public sealed partial class Vehicle : Component
     public float AppliedBrake => appliedBrake;
 
     public float AppliedSteering => appliedSteering;
+
+    /// <summary>The driver holds the creep control this frame (see <see cref="DriverInput.Creep"/>).</summary>
+    public bool CreepHeld => creep;
 
     /// <summary>
     /// Selects the input source: a kind enables the car's controllers of that kind and disables the others;

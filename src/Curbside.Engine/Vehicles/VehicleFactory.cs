@@ -94,14 +94,26 @@ public static class VehicleFactory
         body.Transform.LocalPosition = new Vector3(0f, p.GroundClearance + 0.5f * p.ChassisSize.Y, p.ChassisForwardOffset);
         body.AddComponent<BoxCollider>().Size = p.ChassisSize;
 
-        var rigidbody = car.AddComponent<Rigidbody>();
+        Configure(car.AddComponent<Rigidbody>(), car.AddComponent<Vehicle>(), p);
+    }
+
+    /// <summary>
+    /// Gives a car's rigid body and vehicle every driving figure of <paramref name="preset"/>: mass and centre of mass,
+    /// wheels (placed on the preset's wheelbase and track), suspension, brakes, steering, engine, gearbox and speed
+    /// governors. The colliders are the caller's (the inertia follows from them).
+    /// </summary>
+    public static void Configure(Rigidbody rigidbody, Vehicle vehicle, VehiclePreset preset)
+    {
+        ArgumentNullException.ThrowIfNull(rigidbody);
+        ArgumentNullException.ThrowIfNull(vehicle);
+        ArgumentNullException.ThrowIfNull(preset);
+        var p = preset;
         rigidbody.Mass = p.Mass;
         rigidbody.CenterOfMass = new Vector3(0f, p.CenterOfMassHeight, p.CenterOfMassForward);
         rigidbody.Drag = 0f;
         rigidbody.AngularDrag = 0.05f;
         rigidbody.Interpolation = RigidbodyInterpolation.Interpolate;
 
-        var vehicle = car.AddComponent<Vehicle>();
         var halfBase = 0.5f * p.Wheelbase;
         var halfTrack = 0.5f * p.Track;
         var frontCorner = p.Mass * p.FrontWeightShare / 2f;
@@ -114,6 +126,8 @@ public static class VehicleFactory
         vehicle.FrontAntiRoll = p.FrontAntiRoll;
         vehicle.RearAntiRoll = p.RearAntiRoll;
         vehicle.AirDrag = p.AirDrag;
+        vehicle.LaunchAcceleration = p.LaunchAcceleration;
+        vehicle.CoastDrag = p.CoastDrag;
 
         var d = vehicle.Drivetrain;
         d.TorqueCurve = p.TorqueCurve;
@@ -128,6 +142,7 @@ public static class VehicleFactory
         d.ShiftTime = p.ShiftTime;
         d.SpeedLimit = p.TopSpeed;
         d.ReverseSpeedLimit = p.ReverseTopSpeed;
+        d.CreepSpeed = p.CreepSpeed;
         vehicle.RecomputeWheelParameters();
     }
 
@@ -165,13 +180,33 @@ public static class VehicleFactory
         shell.AddComponent<BoxCollider>().Size = t.BodySize;
 
         var rigidbody = trailer.AddComponent<Rigidbody>();
+        ConfigureTrailer(rigidbody, trailer.AddComponent<Vehicle>(), t, car.GetComponent<Vehicle>());
+
+        var joint = car.AddComponent<CharacterJoint>();
+        joint.Anchor = hitch;
+        joint.Axis = Vector3.UnitZ;
+        joint.SwingLimit = t.SwingLimit;
+        joint.LowTwistLimit = -t.TwistLimit;
+        joint.HighTwistLimit = t.TwistLimit;
+        joint.ConnectedBody = rigidbody;
+    }
+
+    /// <summary>
+    /// Gives a trailer's rigid body and vehicle the figures of <paramref name="t"/>: mass and centre of mass (ahead of
+    /// the axles by the hitch's share of the weight), a tandem axle of free-rolling wheels with overrun brakes, no
+    /// engine. <paramref name="towedBy"/> is the car that tows it: the trailer brakes and holds when that car does.
+    /// </summary>
+    public static void ConfigureTrailer(Rigidbody rigidbody, Vehicle vehicle, TrailerPreset t, Vehicle? towedBy)
+    {
+        ArgumentNullException.ThrowIfNull(rigidbody);
+        ArgumentNullException.ThrowIfNull(vehicle);
+        ArgumentNullException.ThrowIfNull(t);
         rigidbody.Mass = t.Mass;
         // Ahead of the axles by the share of the weight the hitch carries.
         rigidbody.CenterOfMass = new Vector3(0f, t.GroundClearance + 0.4f * t.BodySize.Y, t.TongueWeightShare * t.HitchPosition.Z);
         rigidbody.AngularDrag = 0.05f;
         rigidbody.Interpolation = RigidbodyInterpolation.Interpolate;
 
-        var vehicle = trailer.AddComponent<Vehicle>();
         var halfTrack = 0.5f * t.Track;
         var halfSpacing = 0.5f * t.AxleSpacing;
         var corner = t.Mass * (1f - t.TongueWeightShare) / 4f;
@@ -199,15 +234,7 @@ public static class VehicleFactory
         vehicle.TractionControl = false;
         vehicle.Drivetrain.DrivenAxle = DrivenAxle.None;
         vehicle.Drivetrain.StopEngine();
-        vehicle.TowedBy = car.GetComponent<Vehicle>();
+        vehicle.TowedBy = towedBy;
         vehicle.RecomputeWheelParameters();
-
-        var joint = car.AddComponent<CharacterJoint>();
-        joint.Anchor = hitch;
-        joint.Axis = Vector3.UnitZ;
-        joint.SwingLimit = t.SwingLimit;
-        joint.LowTwistLimit = -t.TwistLimit;
-        joint.HighTwistLimit = t.TwistLimit;
-        joint.ConnectedBody = rigidbody;
     }
 }

@@ -64,9 +64,8 @@ public abstract class VehicleInputController : Component
     public Drivetrain? Drivetrain => Vehicle?.Drivetrain;
 
     /// <summary>
-    /// The driver's input for this frame. Throttle, brake, handbrake and clutch are 0..1 (clutch 1 = pedal down,
-    /// clutch open); steer is −1 left .. +1 right; <paramref name="targetGear"/> equal to the current gear index means no
-    /// shift, another value shifts one gear toward it per frame (straight to it in gear-lever mode).
+    /// The driver's input for this frame (see <see cref="DriverInput"/> for the ranges). Called once per frame, before
+    /// the physics steps; an exception gives the car no input for that frame.
     /// </summary>
-    protected internal abstract void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear);
+    protected internal abstract DriverInput GetInput();
 }

@@ -93,8 +93,17 @@ public sealed record VehiclePreset
     /// <summary>Governed top speed going forward.</summary>
     public float TopSpeed { get; init; } = 35f;
 
-    /// <summary>Governed top speed in reverse.</summary>
-    public float ReverseTopSpeed { get; init; } = 7f;
+    /// <summary>Governed top speed in reverse: a parking pace.</summary>
+    public float ReverseTopSpeed { get; init; } = 2.5f;
+
+    /// <summary>The walking pace the creep control holds, either way (under 1.5 m/s).</summary>
+    public float CreepSpeed { get; init; } = 1f;
+
+    /// <summary>How hard the car pulls away at walking pace, m/s² (see <see cref="Vehicle.LaunchAcceleration"/>).</summary>
+    public float LaunchAcceleration { get; init; } = 1.6f;
+
+    /// <summary>How fast the car slows at walking pace without throttle or brake, m/s² per m/s (see <see cref="Vehicle.CoastDrag"/>).</summary>
+    public float CoastDrag { get; init; } = 1.5f;
 
     /// <summary>Brake torque of each front wheel at full brake.</summary>
     public float FrontBrakeTorque { get; init; } = 1600f;

@@ -59,8 +59,11 @@ public sealed class AxisCarController : VehicleInputController
 
     protected override void OnCreate() => SetUp();
 
-    protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    protected override DriverInput GetInput()
     {
+        float throttle, brake, steer, handbrake, clutch;
+        bool startEngine;
+        int targetGear;
         if (!setUp)
         {
             SetUp();
@@ -126,6 +129,8 @@ public sealed class AxisCarController : VehicleInputController
                 }
             }
         }
+
+        return new DriverInput(throttle, brake, steer, handbrake, clutch, startEngine, targetGear);
     }
 
     /// <summary>An axis value mapped from −1..+1 to 0..1 when <paramref name="normalize"/>, then squared when <paramref name="exponential"/>.</summary>

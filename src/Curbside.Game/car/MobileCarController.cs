@@ -206,8 +206,11 @@ public sealed partial class MobileCarController : VehicleInputController
         enableControls = show;
     }
 
-    protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    protected override DriverInput GetInput()
     {
+        float throttle, brake, steer, handbrake, clutch;
+        bool startEngine;
+        int targetGear;
         clutch = 0f;
         startEngine = false;
         cb ??= GetComponent<CarBehavior>();
@@ -335,6 +338,8 @@ public sealed partial class MobileCarController : VehicleInputController
             var step = steeringWheel.wheelFreeSpeed * dt;
             wheelAngle = MathF.Abs(step) > MathF.Abs(wheelAngle) ? 0f : MoveTowards(wheelAngle, 0f, MathF.Abs(step));
         }
+
+        return new DriverInput(throttle, brake, steer, handbrake, clutch, startEngine, targetGear);
     }
 
     protected override void OnGui()

@@ -16,14 +16,6 @@ public sealed class NpcCarController : VehicleInputController
     /// <summary>Not one of the player's kinds: selecting a player input source leaves it off.</summary>
     public override VehicleInputSource Source => VehicleInputSource.Auto;
 
-    protected override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
-    {
-        clutch = 0f;
-        startEngine = false;
-        throttle = npcGas;
-        brake = npcBrake;
-        steer = npcSteer;
-        handbrake = npcHandbrake;
-        targetGear = Drivetrain?.Gear ?? Engine.Vehicles.Drivetrain.NeutralGear;
-    }
+    protected override DriverInput GetInput() =>
+        new(npcGas, npcBrake, npcSteer, npcHandbrake, Clutch: 0f, StartEngine: false, TargetGear: Drivetrain?.Gear ?? Engine.Vehicles.Drivetrain.NeutralGear);
 }

@@ -26,7 +26,7 @@ public sealed class ScriptedDriver : VehicleInputController
 
     public override VehicleInputSource Source => Kind;
 
-    protected internal override void GetInput(out float throttle, out float brake, out float steer, out float handbrake, out float clutch, out bool startEngine, out int targetGear)
+    protected internal override DriverInput GetInput()
     {
         Polls++;
         if (TargetSpeed is { } target)
@@ -34,14 +34,8 @@ public sealed class ScriptedDriver : VehicleInputController
             Throttle = Math.Clamp((target - Vehicle!.Speed) * 0.5f, 0f, 1f);
         }
 
-        throttle = Throttle;
-        brake = Brake;
-        steer = Steer;
-        handbrake = Handbrake;
-        clutch = Clutch;
-        startEngine = StartEngine;
         var gear = Drivetrain!.Gear;
-        targetGear = gear;
+        var targetGear = gear;
         if (TargetGear is { } wanted)
         {
             targetGear = wanted;
@@ -55,5 +49,7 @@ public sealed class ScriptedDriver : VehicleInputController
         {
             targetGear = gear + 1;
         }
+
+        return new DriverInput(Throttle, Brake, Steer, Handbrake, Clutch, StartEngine, targetGear);
     }
 }

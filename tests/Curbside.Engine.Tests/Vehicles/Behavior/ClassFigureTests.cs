@@ -8,12 +8,13 @@ public class ClassFigureTests
 {
     public static TheoryData<string, float, float> Acceleration => new()
     {
-        // class, 0-10 m/s at full throttle: fastest and slowest accepted time (s)
-        { "Compact", 2.2f, 3.2f },
-        { "Elegant", 1.8f, 2.8f },
-        { "Mountain", 1.6f, 2.6f },
-        { "Country", 2f, 3f },
-        { "Villain", 1.5f, 2.4f },
+        // class, 0-10 m/s at full throttle: fastest and slowest accepted time (s); the gentle pull away at walking
+        // pace takes about half a second of it
+        { "Compact", 2.7f, 3.7f },
+        { "Elegant", 2.3f, 3.3f },
+        { "Mountain", 2.2f, 3.2f },
+        { "Country", 2.5f, 3.5f },
+        { "Villain", 2f, 2.9f },
     };
 
     public static TheoryData<string> Classes => ["Compact", "Elegant", "Mountain", "Country", "Villain"];

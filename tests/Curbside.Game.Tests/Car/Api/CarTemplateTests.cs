@@ -91,10 +91,16 @@ public class CarTemplateTests : CarTestBase
         var forward = car.Transform.Position.Z;
         Input.Keys.Clear();
         Input.Keys.Add(Engine.Platform.Key.S);
-        RunSeconds(5);
+        // The reverse key brakes the car to a stop, then backs it at a parking pace.
+        var furthest = forward;
+        for (var i = 0; i < 10; i++)
+        {
+            RunSeconds(0.5);
+            furthest = MathF.Max(furthest, car.Transform.Position.Z);
+        }
 
         Assert.True(forward > 3f, $"{className} went {forward} m forward");
-        Assert.True(car.Transform.Position.Z < forward - 2f, $"{className} backed from {forward} to {car.Transform.Position.Z}");
+        Assert.True(car.Transform.Position.Z < furthest - 2f, $"{className} backed from {furthest} to {car.Transform.Position.Z}");
         Assert.True(car.Transform.Up.Y > 0.95f, $"{className} is on its side");
         Assert.Equal(Drivetrain.ReverseGear, vehicle.Drivetrain.Gear);
         Assert.Equal(5, Level.lifes);
