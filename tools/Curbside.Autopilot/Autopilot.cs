@@ -34,7 +34,7 @@ internal sealed class Autopilot : IInputSource
     private const float ArcSpeed = 1.2f;
 
     /// <summary>How far short of the slot's line toward the street the S into a parallel gap aims, metres.</summary>
-    private const float KerbMargin = 0.25f;
+    private static readonly float KerbMargin = float.Parse(Environment.GetEnvironmentVariable("AP_KM") ?? "0.5", CultureInfo.InvariantCulture);
 
     /// <summary>Frames standing while the wheel turns from one lock to the other.</summary>
     private const int SwingFrames = 50;

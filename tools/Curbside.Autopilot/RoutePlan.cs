@@ -202,7 +202,7 @@ internal static class RoutePlan
     private const float ParallelRadius = 3.3f;
 
     /// <summary>How far short of a parallel slot's centre the S ends, metres.</summary>
-    private const float ParallelShort = 0.6f;
+    private static readonly float ParallelShort = float.Parse(Environment.GetEnvironmentVariable("AP_PS") ?? "0.6", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Straight reverse before the S begins, metres.</summary>
     private const float ParallelLead = 1.2f;

@@ -1,52 +1,96 @@
-using Curbside.Content.Levels;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+using Curbside.Autopilot;
 using Curbside.Content.Tests.Support;
-using Curbside.Engine.Core;
-using Curbside.Engine.Hosting;
-using Curbside.Engine.Platform;
-using Curbside.Game.Mission;
-using Curbside.Game.State;
 
 namespace Curbside.Content.Tests.Behavior;
 
 /// <summary>
-/// Recorded solution runs: each keyboard script under Runs/ wins its mission in the headless game, with all its lives
-/// and the rank it earned when it was recorded. A change to the car, the zones or the referee that makes a mission
-/// harder or easier to win shows up here.
+/// Recorded winning runs: every input script under Runs/&lt;World&gt;/ is replayed through the real headless game, with
+/// the world, difficulty, mission and seed its header names, and the game must award it victory at the rank it earned
+/// when it was recorded. A change to the car, the zones or the referee that makes a mission harder or easier to win
+/// shows up here. The replays run in several processes at once (the game runs one host per process).
 /// </summary>
 public sealed class RecordedRunTests
 {
-    /// <summary>Far more than any recorded run takes: two minutes of game time.</summary>
-    private const int FrameLimit = 60 * 120;
+    /// <summary>A replay process that takes longer than this has hung.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
-    [Theory(Skip = "The handling at parking pace changed: re-recorded on the new handling by the autopilot")]
-    [InlineData("easy_02.txt", true, 2, 3)]
-    [InlineData("easy_03.txt", true, 3, 3)]
-    [InlineData("easy_04.txt", true, 4, 3)]
-    [InlineData("normal_02.txt", false, 2, 3)]
-    [InlineData("normal_03.txt", false, 3, 3)]
-    [InlineData("normal_04.txt", false, 4, 3)]
-    public void RecordedRun_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank)
+    private static string RunsFolder => Path.Combine(AppContext.BaseDirectory, "Runs");
+
+    [Fact]
+    public void EveryRecordedRun_WinsItsMission_AtItsRecordedRank()
     {
-        var input = ScriptedInput.FromFile(Path.Combine(AppContext.BaseDirectory, "Runs", script));
-        using var host = new HeadlessHost(new HostOptions
+        var files = Directory.GetFiles(RunsFolder, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(files);
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        var verdicts = new ConcurrentBag<JsonElement>();
+        var troubles = new ConcurrentBag<string>();
+        Parallel.ForEach(
+            files.Select((f, i) => (f, i)).GroupBy(x => x.i % workers, x => x.f),
+            new ParallelOptions { MaxDegreeOfParallelism = workers },
+            group =>
+            {
+                var (code, stdout, stderr) = Replay([.. group]);
+                foreach (var line in stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => l.StartsWith('{')))
+                {
+                    verdicts.Add(JsonDocument.Parse(line).RootElement.Clone());
+                }
+
+                if (code is not (0 or 1))
+                {
+                    troubles.Add($"the replay process ended with code {code}: {stderr.Trim()}");
+                }
+            });
+
+        Assert.Empty(troubles);
+        var failed = verdicts
+            .Where(v => v.GetProperty("error").ValueKind != JsonValueKind.Null || !v.GetProperty("victory").GetBoolean()
+                || v.GetProperty("rank").GetInt32() != v.GetProperty("recordedRank").GetInt32())
+            .Select(v => $"{Path.GetRelativePath(RunsFolder, v.GetProperty("file").GetString()!)}: victory {v.GetProperty("victory").GetBoolean()}, rank {v.GetProperty("rank").GetInt32()} (recorded {v.GetProperty("recordedRank").GetInt32()}), {v.GetProperty("livesLost").GetInt32()} lives lost, frame {v.GetProperty("frame").GetInt64()} {v.GetProperty("error")}")
+            .ToList();
+        Assert.True(failed.Count == 0, "recorded runs the game no longer awards as recorded:\n" + string.Join("\n", failed));
+        Assert.Equal(files.Count, verdicts.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
+    public void EveryCompactMission_HasARecordedRun_WithinItsGoldTime(bool easy, int mission)
+    {
+        var file = Path.Combine(RunsFolder, "Compact", RunHeader.FileName(easy, mission));
+        Assert.True(File.Exists(file), $"no recorded run {Path.GetRelativePath(RunsFolder, file)}");
+        var header = RunHeader.Read(File.ReadLines(file), Path.GetFileName(file));
+        Assert.Equal(("Compact", easy, mission, "victory"), (header.World, header.Easy, header.Mission, header.Result));
+        Assert.InRange(header.Rank, 3, 4);
+        Assert.InRange(header.Time, 0f, Layouts.Times(easy, mission).TimeGold);
+    }
+
+    /// <summary>Replays the files in one process of the autopilot tool, which prints what the game awarded each.</summary>
+    private static (int Code, string Stdout, string Stderr) Replay(IReadOnlyList<string> files)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            Scenes = [CompactLevel.Definition],
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            PreferencesStore = new MemoryPreferencesStore(),
-            InputSources = [input],
-        });
-        GlobalInit.GameState.LoadCar = 1;
-        GlobalInit.GameState.LoadMission = mission;
-        GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
-        host.Start();
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.Autopilot.dll"));
+        start.ArgumentList.Add("--replay");
+        foreach (var f in files)
+        {
+            start.ArgumentList.Add(f);
+        }
 
-        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
-        var catalogue = easy ? Layouts.Compact.MissionEasyConditions[mission - 1] : Layouts.Compact.MissionConditions[mission - 1];
-        Assert.True(host.RunUntil(() => lc.levelHasFinished, FrameLimit), $"{script}: the mission did not finish (zone {lc.zoneID}, {lc.lifes} lives)");
-        Assert.Equal(0, lc.zonesToComplete);
-        Assert.Equal(catalogue.Lifes, lc.lifes);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the replay process");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, stdout.Result, "timed out after " + Patience);
+        }
 
-        Assert.True(host.RunUntil(() => lc.determineRank, 60), $"{script}: no rank was awarded");
-        Assert.Equal(rank, lc.determinedRank);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }
