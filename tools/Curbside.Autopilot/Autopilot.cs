@@ -377,7 +377,8 @@ internal sealed class Autopilot : IInputSource
         if (m.ApproachFrom is { } from)
         {
             var entry = m.DistanceFrom(from);
-            target = MathF.Min(target, MathF.Sqrt((settings.EntrySpeed * settings.EntrySpeed) + (2f * settings.Decel * MathF.Max(0f, remaining - entry))));
+            var entrySpeed = m.Reverse ? settings.EntrySpeedReverse : settings.EntrySpeed;
+            target = MathF.Min(target, MathF.Sqrt((entrySpeed * entrySpeed) + (2f * settings.Decel * MathF.Max(0f, remaining - entry))));
         }
 
         if (m.End != ManeuverEnd.Finish)
@@ -411,7 +412,10 @@ internal sealed class Autopilot : IInputSource
         var angle = MathF.Atan(2f * wheelbase * lateral / (distance * distance)) * (180f / MathF.PI);
         if (m.ApproachFrom is { } from && leg >= from)
         {
-            angle = FollowAngle(m, along, centre, heading, v, wheelbase);
+            // Backing, the rear axle leads and goes where the car points: follow with it, a little further along the line.
+            angle = m.Reverse
+                ? FollowAngle(m, along + Vector2.Dot(centre - axle, heading), axle, heading, v, wheelbase)
+                : FollowAngle(m, along, centre, heading, v, wheelbase);
         }
         else if (m.End == ManeuverEnd.Park && m.Length - along < settings.FinalDistance)
         {
@@ -453,14 +457,16 @@ internal sealed class Autopilot : IInputSource
     /// The steering angle (degrees, right positive) that keeps the car's centre on a planned line: the line's own
     /// turn rate, plus a turn toward a wanted heading that leans back onto the line by the distance off it.
     /// </summary>
-    private float FollowAngle(Maneuver m, float along, Vector2 centre, Vector2 heading, float v, float wheelbase)
+    private float FollowAngle(Maneuver m, float along, Vector2 point, Vector2 heading, float v, float wheelbase)
     {
         var sign = m.Reverse ? -1f : 1f;
         var tangent = Direction(m, along);
-        var ahead = Direction(m, along + 0.5f);
-        var behind = Direction(m, along - 0.5f);
+        // The wheel needs a moment to turn: take the bend of the line a little ahead.
+        var lead = MathF.Abs(v) * settings.SteerLead;
+        var ahead = Direction(m, along + lead + 0.5f);
+        var behind = Direction(m, along + lead - 0.5f);
         var curvature = MathF.Atan2(Vector2.Dot(ahead, Right(behind)), Vector2.Dot(ahead, behind));
-        var off = Vector2.Dot(centre - m.PointAt(along), Right(tangent));
+        var off = Vector2.Dot(point - m.PointAt(along), Right(tangent));
         var lean = -MathF.Atan(settings.SettleLateralGain * off / (MathF.Abs(v) + 0.5f));
         var (sin, cos) = MathF.SinCos(lean);
         var wanted = new Vector2((tangent.X * cos) + (tangent.Y * sin), (tangent.Y * cos) - (tangent.X * sin));

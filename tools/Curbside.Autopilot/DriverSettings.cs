@@ -49,6 +49,11 @@ internal sealed record DriverSettings
     /// <summary>The speed along the arc into a bay, m/s.</summary>
     public float EntrySpeed { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_EV") ?? "2.5", CultureInfo.InvariantCulture);
 
+    public float EntrySpeedReverse { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_EVR") ?? "1.6", CultureInfo.InvariantCulture);
+
+    /// <summary>Seconds of travel the steering looks ahead along a planned line's bend (the wheel's own delay).</summary>
+    public float SteerLead { get; init; } = float.Parse(Environment.GetEnvironmentVariable("AP_SL") ?? "0.5", CultureInfo.InvariantCulture);
+
     /// <summary>The straight run before the arc into a bay, metres.</summary>
     public float EntryLead { get; init; } = 2.5f;
 
