@@ -75,12 +75,14 @@ internal sealed record DriverSettings
         var basic = new DriverSettings();
         return attempt switch
         {
-            0 => basic,
-            1 => basic with { PlanArcs = false },
-            2 => basic with { EntryRadiusReverse = 4.6f, EntryStraightReverse = 3.5f, EntrySpeed = 2f, Cruise = 7.5f },
-            3 => basic with { PlanArcs = false, LookAhead = 2.2f, Cruise = 7f, ReverseCruise = 3f, ApproachLookAhead = 0.8f },
-            4 => basic with { EntryRadius = 3.4f, EntryStraight = 4.6f, EntryRadiusReverse = 4.2f, EntrySpeed = 2f, Cruise = 6f, ReverseCruise = 3f, Corner = 3.2f },
-            _ => basic with { EntryRadius = 4f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 1.8f, Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.2f, Creep = 0.8f },
+            0 => basic with { EntrySpeed = 3.5f, Approach = 3.2f, EntrySpeedReverse = 2f },
+            1 => basic with { PlanArcs = false, Approach = 3f },
+            2 => basic,
+            3 => basic with { PlanArcs = false },
+            4 => basic with { EntryRadius = 3.4f, EntryStraight = 4.6f, EntryRadiusReverse = 4.6f, EntryStraightReverse = 3.5f, EntrySpeed = 2f, Cruise = 7f, ReverseCruise = 3f, Corner = 3.4f },
+            5 => basic with { PlanArcs = false, LookAhead = 2.2f, Cruise = 7f, ReverseCruise = 3f, ApproachLookAhead = 0.8f },
+            6 => basic with { EntryRadius = 4f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 3f, Approach = 3f, EntrySpeedReverse = 1.8f },
+            _ => basic with { EntryRadius = 3.9f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 1.8f, Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.2f, Creep = 0.8f },
         };
     }
 
@@ -88,7 +90,7 @@ internal sealed record DriverSettings
     public bool PlanArcs { get; init; } = true;
 
     /// <summary>How many sets <see cref="ForTry"/> knows.</summary>
-    public const int Tries = 6;
+    public const int Tries = 8;
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,

@@ -19,6 +19,9 @@ internal sealed record MissionResult
     /// <summary>The frame in which the run was decided (or the last frame run).</summary>
     public long Frame { get; init; }
 
+    /// <summary>A sector countdown ran out during the run.</summary>
+    public bool SectorFailed { get; init; }
+
     /// <summary>The zone to do when the run ended.</summary>
     public int Zone { get; init; }
 }

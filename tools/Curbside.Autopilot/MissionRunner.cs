@@ -60,6 +60,7 @@ internal static class MissionRunner
             LivesLost = lives - Math.Max(lc.lifes, 0),
             Frame = frame,
             Zone = lc.zoneID,
+            SectorFailed = lc.sectorTimer.failed,
         };
     }
 }

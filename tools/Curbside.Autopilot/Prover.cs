@@ -74,7 +74,9 @@ internal static class Prover
 
             lastTrouble = result.LivesLost > 0
                 ? string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} lost {result.LivesLost} lives")
-                : string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} took {result.Time:0.0} s, beyond gold");
+                : result.SectorFailed && result.Time <= times.TimeGold
+                    ? string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} won in {result.Time:0.0} s, but a sector countdown ran out")
+                    : string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} took {result.Time:0.0} s, beyond gold");
         }
 
         row = row with { Tries = tried };
@@ -103,10 +105,15 @@ internal static class Prover
             Time = won.Result.Time,
             LivesLost = won.Result.LivesLost,
             File = file,
-            Reason = won.Result.Rank >= 3 ? null : lastTrouble,
+            Reason = won.Result.Rank >= 3 ? null : BelowGold(won.Result, times.TimeGold) + "; last: " + lastTrouble,
             Seconds = clock.Elapsed.TotalSeconds,
         };
     }
+
+    private static string BelowGold(MissionResult best, float gold) =>
+        best.LivesLost > 0 ? string.Create(CultureInfo.InvariantCulture, $"best run lost {best.LivesLost} lives")
+        : best.SectorFailed && best.Time <= gold ? string.Create(CultureInfo.InvariantCulture, $"best run won in {best.Time:0.0} s, but a sector countdown ran out")
+        : string.Create(CultureInfo.InvariantCulture, $"best run took {best.Time:0.0} s");
 
     private static bool Better(MissionResult a, MissionResult b) => a.Rank != b.Rank ? a.Rank > b.Rank : a.Time < b.Time;
 
