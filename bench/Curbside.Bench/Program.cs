@@ -29,6 +29,12 @@ if (args.Length > 0 && args[0] == "vehicle")
     return HandlingBench.Run(args[1..]);
 }
 
+// "autopilot": wall time of one mission's proof on its first try, and of all of a world's missions with --jobs 8.
+if (args.Length > 0 && args[0] == "autopilot")
+{
+    return AutopilotBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

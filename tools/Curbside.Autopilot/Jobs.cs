@@ -10,7 +10,7 @@ namespace Curbside.Autopilot;
 /// </summary>
 internal static class Jobs
 {
-    public static List<ProofRow> Run(IReadOnlyList<(bool Easy, int Mission)> tasks, World world, string? output, int tries, int jobs)
+    public static List<ProofRow> Run(IReadOnlyList<(bool Easy, int Mission)> tasks, World world, string assets, string? output, int tries, int jobs)
     {
         var rows = new ProofRow[tasks.Count];
         Parallel.For(0, tasks.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>

@@ -25,10 +25,11 @@ public static class Program
         var noWrite = new Option<bool>("--no-write") { Description = "Drive and print the table, but write no runs." };
         var replay = new Option<string[]>("--replay") { Description = "Replay these recorded runs instead and print what the game awarded (one JSON line each).", HelpName = "FILE", Arity = ArgumentArity.ZeroOrMore, AllowMultipleArgumentsPerToken = true };
         var json = new Option<bool>("--json") { Description = "Print one JSON line per mission instead of the table." };
+        var assetsDir = new Option<string?>("--assets") { Description = "The game's assets folder to read the layouts and textures from; default the one next to the program.", HelpName = "DIR" };
         var trace = new Option<string?>("--trace") { Description = "Write what the autopilot sees and does, frame by frame, to this file (one mission).", HelpName = "FILE" };
         var root = new RootCommand("Drives every mission of a world with the player's controls and keeps the winning runs.")
         {
-            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace,
+            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace, assetsDir,
         };
 
         var parsed = root.Parse(args);
@@ -43,7 +44,7 @@ public static class Program
             return 0;
         }
 
-        var assets = AssetsFolder();
+        var assets = Path.GetFullPath(parsed.GetValue(assetsDir) ?? AssetsFolder());
         if (parsed.GetValue(replay) is { Length: > 0 } files)
         {
             return Replayer.Replay(files, assets, Console.Out, Json);
@@ -92,7 +93,7 @@ public static class Program
         using var traceWriter = parsed.GetValue(trace) is { } traceFile ? new StreamWriter(traceFile) : null;
         var rows = jobCount == 1 || tasks.Count == 1
             ? tasks.Select(t => Prover.Prove(w, t.Easy, t.Mission, assets, output, tryCount, traceWriter)).ToList()
-            : Jobs.Run(tasks, w, output, tryCount, jobCount);
+            : Jobs.Run(tasks, w, assets, output, tryCount, jobCount);
         if (parsed.GetValue(json))
         {
             foreach (var row in rows)
