@@ -36,6 +36,9 @@ internal sealed class Autopilot : IInputSource
     /// <summary>How far short of the slot's line toward the street the S into a parallel gap aims, metres.</summary>
     private static readonly float KerbMargin = float.Parse(Environment.GetEnvironmentVariable("AP_KM") ?? "0.5", CultureInfo.InvariantCulture);
 
+    /// <summary>How far from a parallel gap's line the car turns at full lock when it leaves the gap, degrees.</summary>
+    private const float PullOutAngle = 35f;
+
     /// <summary>Frames standing while the wheel turns from one lock to the other.</summary>
     private const int SwingFrames = 50;
 
@@ -55,6 +58,7 @@ internal sealed class Autopilot : IInputSource
     private float correctTo;
     private bool driveHeld;
     private int shuffles;
+    private bool pulledOut;
     private int shufflesKept;
     private int arc;
     private int swingFrames;
@@ -136,7 +140,7 @@ internal sealed class Autopilot : IInputSource
         switch (phase)
         {
             case Phase.Drive:
-                Drive(frame, m, along, remaining, speed);
+                Drive(frame, m, along, remaining, speed, heading);
                 break;
             case Phase.Stopping:
                 Pedals(frame, m, drive: false, brake: true);
@@ -164,13 +168,18 @@ internal sealed class Autopilot : IInputSource
         }
     }
 
-    private void Drive(long frame, Maneuver m, float along, float remaining, float speed)
+    private void Drive(long frame, Maneuver m, float along, float remaining, float speed, Vector2 heading)
     {
         var target = TargetSpeed(m, along, remaining);
+        if (m.PullOut is not null && PullingOut(m, heading) is not null)
+        {
+            target = MathF.Min(target, ArcSpeed);
+        }
+
         lastTarget = target;
         if (m.End != ManeuverEnd.Finish)
         {
-            var lead = m.End == ManeuverEnd.Park ? settings.StopLead : 0.3f;
+            var lead = m.End == ManeuverEnd.Park || m.PreciseStop ? settings.StopLead : 0.3f;
             if (remaining <= (MathF.Max(speed, 0f) * MathF.Max(speed, 0f) / (2f * BrakeDecel)) + lead)
             {
                 phase = Phase.Stopping;
@@ -425,6 +434,10 @@ internal sealed class Autopilot : IInputSource
         var speed = MathF.Abs(v);
         var lockAngle = vehicle.MaxSteerAngle / (1f + (MathF.Max(0f, speed - vehicle.FullLockSpeed) / MathF.Max(vehicle.SteerSpeedFalloff, 0.1f)));
         var steer = phase == Phase.Correcting ? 0f : angle / MathF.Max(lockAngle, 1f);
+        if (PullingOut(m, heading) is { } full)
+        {
+            steer = full;
+        }
 
         // Twentieths of full lock are fine enough and keep the script short.
         lastSteer = recorder.Axis(frame, DrivingKeys.SteerAxis, MathF.Round(Math.Clamp(steer, -1f, 1f) * 20f) / 20f);
@@ -477,6 +490,23 @@ internal sealed class Autopilot : IInputSource
         return MathF.Atan(turnRate * wheelbase / rolling) * (180f / MathF.PI);
     }
 
+    /// <summary>Full lock toward the street while the car still points along a parallel gap it leaves; null after.</summary>
+    private float? PullingOut(Maneuver m, Vector2 heading)
+    {
+        if (pulledOut || m.PullOut is not { } gap)
+        {
+            return null;
+        }
+
+        if (Vector2.Dot(heading, gap.Line) < MathF.Cos(PullOutAngle * (MathF.PI / 180f)))
+        {
+            pulledOut = true;
+            return null;
+        }
+
+        return Vector2.Dot(gap.Street, Right(heading)) > 0f ? 1f : -1f;
+    }
+
     /// <summary>The unit direction of the polyline <paramref name="along"/> metres from its start.</summary>
     private static Vector2 Direction(Maneuver m, float along)
     {
@@ -513,6 +543,7 @@ internal sealed class Autopilot : IInputSource
         leg = 0;
         phase = Phase.Drive;
         corrections = 0;
+        pulledOut = false;
         shuffles = plan[Math.Min(index, plan.Count - 1)].Zone == plan[Math.Max(index - 1, 0)].Zone ? shufflesKept : 0;
         standingFrames = 0;
         driveHeld = false;

@@ -22,6 +22,15 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// </summary>
     public int? ApproachFrom { get; init; }
 
+    /// <summary>
+    /// Set on the way out of a parallel gap: the gap's line and the side of the street. The car pulls out at full lock
+    /// toward the street until it points well away from the line, then follows the points.
+    /// </summary>
+    public (Vector2 Line, Vector2 Street)? PullOut { get; init; }
+
+    /// <summary>Stop at the end as exactly as in a slot (there is little room).</summary>
+    public bool PreciseStop { get; init; }
+
     /// <summary>For a stretch into a parking slot: the way the car travels into it along the slot's own line.</summary>
     public Vector2? SlotDirection { get; init; }
 

@@ -61,6 +61,24 @@ internal static class RoutePlan
                     var along = (2f * ParallelRadius * MathF.Sqrt(MathF.Max(0f, 1f - (cos * cos)))) + ParallelLead;
                     var start = goal + (street * offset) + (line * MathF.Max(along, Vector2.Dot(back.Points[0] - goal, line)));
                     maneuvers[i] = back with { ParallelLine = line, Points = [start, goal] };
+
+                    // Out of the gap again: back up close to the car behind, then pull out at full lock.
+                    var outward = street * MathF.Sign(offset);
+                    if (i + 2 < maneuvers.Count && maneuvers[i + 2] is { Reverse: true, End: ManeuverEnd.Stop } backOff && backOff.Points.Count == 2)
+                    {
+                        var slotCentre = park.Points[^1];
+                        maneuvers[i + 2] = backOff with { Points = [slotCentre, slotCentre - (line * ParallelBackOff)], PreciseStop = true };
+                    }
+
+                    for (var k = i + 2; k < maneuvers.Count && k <= i + 3; k++)
+                    {
+                        if (!maneuvers[k].Reverse)
+                        {
+                            maneuvers[k] = maneuvers[k] with { PullOut = (line, outward) };
+                            break;
+                        }
+                    }
+
                     maneuvers[i + 1] = park with { Points = [goal, park.Points[^1]] };
                     if (i > 0 && maneuvers[i - 1] is { Reverse: false } before && Vector2.Distance(start, before.Points[^2]) > SquareRun + 0.5f)
                     {
@@ -148,7 +166,8 @@ internal static class RoutePlan
         }
 
         // Points of the route that come before the line into the bay stay; those beyond its start are replaced.
-        bool Upstream(Vector2 p) => Vector2.Dot(p - before, u) < -0.5f || marks.Any(z => Vector2.Distance(z, p) < 2.5f);
+        var reach = straight + radius + settings.EntryLead + 1.5f;
+        bool Upstream(Vector2 p) => Vector2.Dot(p - before, u) < -0.5f || Vector2.Distance(p, end) > reach || marks.Any(z => Vector2.Distance(z, p) < 2.5f);
         var kept = new List<Vector2> { m.Points[0] };
         kept.AddRange(m.Points.Skip(1).Take(m.Points.Count - 2).Where(Upstream));
         Maneuver? moved = null;
@@ -203,6 +222,9 @@ internal static class RoutePlan
 
     /// <summary>How far short of a parallel slot's centre the S ends, metres.</summary>
     private static readonly float ParallelShort = float.Parse(Environment.GetEnvironmentVariable("AP_PS") ?? "0.6", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How far behind a parallel slot's centre the car backs before it pulls out, metres.</summary>
+    private const float ParallelBackOff = 0.8f;
 
     /// <summary>Straight reverse before the S begins, metres.</summary>
     private const float ParallelLead = 1.2f;
