@@ -419,7 +419,7 @@ internal sealed class Autopilot : IInputSource
         var distance = MathF.Max(offset.Length(), 0.5f);
         var lateral = Vector2.Dot(offset, right);
         var angle = MathF.Atan(2f * wheelbase * lateral / (distance * distance)) * (180f / MathF.PI);
-        if (m.ApproachFrom is { } from && leg >= from)
+        if ((m.ApproachFrom is { } from && leg >= from) || (settings.StraightOut && m.LeaveSlot && leg == 0 && m.Points.Count > 2))
         {
             // Backing, the rear axle leads and goes where the car points: follow with it, a little further along the line.
             angle = m.Reverse

@@ -81,10 +81,13 @@ internal sealed record DriverSettings
             3 => basic with { PlanArcs = false },
             4 => basic with { EntryRadius = 3.4f, EntryStraight = 4.6f, EntryRadiusReverse = 4.6f, EntryStraightReverse = 3.5f, EntrySpeed = 2f, Cruise = 7f, ReverseCruise = 3f, Corner = 3.4f },
             5 => basic with { PlanArcs = false, LookAhead = 2.2f, Cruise = 7f, ReverseCruise = 3f, ApproachLookAhead = 0.8f },
-            6 => basic with { EntryRadius = 4f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 3f, Approach = 3f, EntrySpeedReverse = 1.8f },
-            _ => basic with { EntryRadius = 3.9f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 1.8f, Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.2f, Creep = 0.8f },
+            6 => basic with { StraightOut = true },
+            _ => basic with { StraightOut = true, EntryRadius = 3.9f, EntryStraight = 4.8f, EntryRadiusReverse = 5f, EntrySpeed = 1.8f, Cruise = 5f, ReverseCruise = 2.5f, Corner = 2.8f, LookAhead = 2.2f, Creep = 0.8f },
         };
     }
+
+    /// <summary>Leave a slot exactly along its line before turning toward the next point.</summary>
+    public bool StraightOut { get; init; }
 
     /// <summary>Plan the way into bays as an arc and a straight run (off: follow the route's own points).</summary>
     public bool PlanArcs { get; init; } = true;

@@ -28,6 +28,9 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// </summary>
     public (Vector2 Line, Vector2 Street)? PullOut { get; init; }
 
+    /// <summary>The stretch leaves a slot: its first leg is followed exactly, without cutting toward the next.</summary>
+    public bool LeaveSlot { get; init; }
+
     /// <summary>Stop at the end as exactly as in a slot (there is little room).</summary>
     public bool PreciseStop { get; init; }
 

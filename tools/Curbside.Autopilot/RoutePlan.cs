@@ -37,6 +37,15 @@ internal static class RoutePlan
             }
         }
 
+        // Out of a slot straight along its line first: cutting the corner swings the car into its neighbours.
+        for (var i = 1; i < maneuvers.Count; i++)
+        {
+            if (maneuvers[i - 1].End == ManeuverEnd.Park && maneuvers[i].Reverse != maneuvers[i - 1].Reverse)
+            {
+                maneuvers[i] = maneuvers[i] with { LeaveSlot = true };
+            }
+        }
+
         // A reverse that starts well off to the side of a slot the next, short, forward stretch parks in is the way
         // into a parallel gap.
         for (var i = 0; i + 1 < maneuvers.Count; i++)
