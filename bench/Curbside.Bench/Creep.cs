@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Content.Tests.Support;
+using Curbside.Engine.Platform;
 
 namespace Curbside.Bench;
 
@@ -12,10 +13,6 @@ internal static class Creep
         foreach (var reverse in new[] { false, true })
         {
             using var yard = new DrivingYard(carClass);
-            var driver = yard.TakeOver();
-            driver.Throttle = 1f;
-            driver.Reverse = reverse;
-            driver.Creep = true;
             float low = float.MaxValue, high = 0f, sum = 0f;
             var reached = -1;
             var frame = 0;
@@ -34,7 +31,7 @@ internal static class Creep
                     high = MathF.Max(high, v);
                     sum += v;
                 }
-            });
+            }, Key.LeftShift, reverse ? Key.S : Key.W);
             figures.Add(string.Create(CultureInfo.InvariantCulture, $"{(reverse ? "back" : "ahead")} {sum / 240f:0.00} ({low:0.00}-{high:0.00}), 0.5 m/s at {reached / 60f:0.00} s"));
         }
 

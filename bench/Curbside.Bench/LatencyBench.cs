@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Content.Cars;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Physics;
@@ -62,7 +63,7 @@ internal static class LatencyBench
         {
             var input = new HeldKey();
             var scene = new SceneDefinition("latency", Build);
-            using var host = new HeadlessHost(new HostOptions { Scenes = [scene], FixedFrameTime = 1f / fps, InputSources = [input] });
+            using var host = new HeadlessHost(new HostOptions { Scenes = [scene], FixedFrameTime = 1f / fps, InputSources = [input, new NamedInputMap()] });
             host.Start();
             var steps = host.GetService(() => new StepCounter());
             new SceneObject("step counter").AddComponent<CountSteps>().Counter = steps;

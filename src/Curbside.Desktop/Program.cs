@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Curbside.Content;
 using Curbside.Desktop.Cli;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -11,6 +12,12 @@ internal static class Program
 {
     /// <summary>Headless runs without --frames stop after this many frames (ten seconds of game time).</summary>
     private const int DefaultHeadlessFrames = 600;
+
+    /// <summary>The log of the copy that owns the data folder; the earlier runs' logs are kept beside it.</summary>
+    internal const string LogFileName = "curbside.log";
+
+    /// <summary>The log of a copy that found its data folder owned by another one.</summary>
+    internal const string SecondLogFileName = "curbside.second.log";
 
     internal static int Main(string[] args)
     {
@@ -48,7 +55,6 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(options.DataFolder);
-            fileLog = new FileLogSink(Path.Combine(options.DataFolder, "curbside.log"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -56,28 +62,72 @@ internal static class Program
             return 2;
         }
 
-        Log.AddSink(console);
-        Log.AddSink(fileLog);
+        // One copy of the game owns the folder; another one beside it reads the preferences, writes none, and keeps
+        // its own log so that the owner's stays whole.
+        using var folderLock = DataFolderLock.Acquire(options.DataFolder);
+        var logPath = Path.Combine(options.DataFolder, folderLock.Held ? LogFileName : SecondLogFileName);
         try
         {
-            return Run(options, script, started);
+            fileLog = new FileLogSink(logPath, keepGenerations: folderLock.Held ? 5 : 0);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk: the game runs on, and says what it has to say on the terminal.
+            Console.Error.WriteLine($"curbside: the log file '{logPath}' cannot be opened ({ex.Message}); logging to the terminal only.");
+        }
+
+        Log.AddSink(console);
+        if (fileLog is not null)
+        {
+            Log.AddSink(fileLog);
+        }
+
+        try
+        {
+            if (!folderLock.Held)
+            {
+                Log.Warning($"The data folder '{options.DataFolder}' is not this copy's: {folderLock.Failure}. "
+                    + "This copy runs with read-only preferences: progress made here is not saved.");
+            }
+
+            return Run(options, script, started, readOnlyPreferences: !folderLock.Held);
         }
         catch (Exception ex)
         {
             // The last resort: say what happened in one line, keep the details in the log file.
             Log.Exception(ex, "The game stopped because of an unexpected error");
-            Console.Error.WriteLine($"curbside: stopped by an unexpected error: {ex.Message} (details in {fileLog.Path})");
+            Console.Error.WriteLine($"curbside: stopped by an unexpected error: {ex.Message} (details in {fileLog?.Path ?? "the log above"})");
             return 1;
         }
         finally
         {
             Log.RemoveSink(console);
-            Log.RemoveSink(fileLog);
-            fileLog.Dispose();
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
         }
     }
 
-    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started)
+    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, bool readOnlyPreferences)
+    {
+        var preferences = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json"), readOnlyPreferences);
+        try
+        {
+            return Run(options, script, started, preferences);
+        }
+        finally
+        {
+            // The last chance for values that a full disk held back.
+            if (!preferences.Flush())
+            {
+                Log.Error($"[Preferences]: The preferences could not be saved to '{preferences.Path}' before the end; the changes of this run are lost.");
+            }
+        }
+    }
+
+    private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, FilePreferencesStore preferences)
     {
         var hostOptions = new HostOptions
         {
@@ -90,17 +140,18 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            PreferencesStore = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json")),
-            InputSources = script is null ? [] : [script],
+            PreferencesStore = preferences,
+            // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
+            InputSources = script is null ? [new NamedInputMap()] : [script, new NamedInputMap()],
             RecordFrameTimes = options.StatsFile is not null,
             UrlOpener = new BrowserUrlOpener(),
         };
 
         int AfterRun(Host host)
         {
-            if (options.StatsFile is not null)
+            if (options.StatsFile is not null && !StatsWriter.TryWrite(options.StatsFile, host, started.Elapsed.TotalSeconds))
             {
-                StatsWriter.Write(options.StatsFile, host, started.Elapsed.TotalSeconds);
+                return 1;
             }
 
             return 0;
@@ -111,6 +162,12 @@ internal static class Program
             if (!WindowRunner.IsImplemented)
             {
                 Console.Error.WriteLine("curbside: this build has no window yet; running headless.");
+            }
+            else if (!Machine.HasDisplay() && options.Screenshots.Count > 0)
+            {
+                // A headless run would draw nothing to save.
+                Console.Error.WriteLine("curbside: no display found, and --screenshot needs the window.");
+                return 2;
             }
             else if (!Machine.HasDisplay())
             {

@@ -6,6 +6,7 @@ using Curbside.Desktop.Rendering;
 using Curbside.Desktop.Screen;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
 using Rl = Raylib_cs;
 
 namespace Curbside.Desktop;
@@ -122,7 +123,6 @@ internal static class WindowRunner
                 break;
             }
 
-            HandleWindowKeys(host, renderer);
             SyncScreenSize(host);
             var next = ran + 1;
             foreach (var file in shots[next])
@@ -131,6 +131,7 @@ internal static class WindowRunner
             }
 
             host.RunFrame();
+            HandleWindowKeys(host, renderer);
             ran = next;
             if (ran == 1)
             {
@@ -140,16 +141,17 @@ internal static class WindowRunner
         }
     }
 
+    /// <summary>The window's own keys, read from the frame's input so that a scripted press acts as a real one.</summary>
     private static void HandleWindowKeys(Host host, RaylibRenderer renderer)
     {
-        var alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        var alt = Engine.Platform.Input.GetKey(Key.LeftAlt) || Engine.Platform.Input.GetKey(Key.RightAlt);
+        if (Engine.Platform.Input.GetKeyDown(Key.F11) || (alt && Engine.Platform.Input.GetKeyDown(Key.Enter)))
         {
             // Borderless full screen keeps the desktop's resolution: no mode switch, no black flicker.
             Rl.Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12))
+        if (Engine.Platform.Input.GetKeyDown(Key.F12))
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"curbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             var path = Path.Combine(Path.GetFullPath(host.Options.DataFolder), "screenshots", name);

@@ -12,7 +12,8 @@ namespace Curbside.Content.Cars;
 /// <list type="bullet">
 /// <item>the root, named after the class ("Compact", "Elegant", "Mountain", "Country", "Villain");</item>
 /// <item>"Car" (layer "chassie", tag "Car", "Truck" for the pickup): the rigid body, the vehicle simulation, the touch
-/// controller, the axis controller (off), the sound, the car behaviour, the wheel visuals and the key overlay;</item>
+/// controller, the axis controller (off), the sound, the car behaviour, the wheel visuals, the key overlay and the driving
+/// record;</item>
 /// <item>under "Car": "Body" (the visible body that tilts, with the lamps "brakeLights", "reverseLights",
 /// "blinkerLeft", "blinkerRight" and their glows), "Collider" and "Collider cabin" (layer "chassie"),
 /// "wheel FL/FR/RL/RR" (visible wheels), "wheel collider FL/FR/RL/RR" (layer "Wheel"), "point_frontal",
@@ -60,6 +61,7 @@ public static partial class CarTemplates
         var behaviour = car.AddComponent<CarBehavior>();
         var wheels = car.AddComponent<WheelVisuals>();
         car.AddComponent<DrivingHelpOverlay>();
+        car.AddComponent<DrivingRecord>();
 
         var body = new CarBody(look);
         var bodyObject = AddBody(car, look, body);

@@ -5,6 +5,7 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Camera;
 using Curbside.Game.Car;
+using Curbside.Game.Environment;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 
@@ -49,7 +50,10 @@ public static class CarTestScene
         start.Transform.Position = StartPosition;
         var player = SceneObject.Instantiate(CarTemplates.Create(selected), StartPosition, Quaternion.Identity);
         player.Name = "Player";
-        player.Transform.Find("Car")!.SceneObject.AddComponent<ShowControlsAtStart>();
+        var car = player.Transform.Find("Car")!.SceneObject;
+        car.AddComponent<ShowControlsAtStart>();
+        // The yard has no walls to the south: a car that drives off its ground, or falls, comes back to the start.
+        car.AddComponent<YardBounds>();
 
         var slot = 0;
         foreach (var name in names)
@@ -69,12 +73,12 @@ public static class CarTestScene
     }
 
     /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>
-    private static void Park(SceneObject template)
+    internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
         foreach (var component in car.Components)
         {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay)
+            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay or DrivingRecord)
             {
                 component.Enabled = false;
             }

@@ -22,5 +22,6 @@ internal static class LevelTexts
         ("lives lost", new("You lost lives on the way", "Unterwegs Leben verloren", "Des vies perdues en route", "По пути потеряны жизни")),
         ("gold time exceeded", new("Slower than the gold time", "Langsamer als die Goldzeit", "Plus lent que le temps or", "Медленнее золотого времени")),
         ("off the wheels", new("The car stayed off its wheels", "Das Auto blieb nicht auf den Rädern", "La voiture est restée renversée", "Машина не встала на колёса")),
+        ("mission unusable", new("This mission could not be loaded", "Diese Mission konnte nicht geladen werden", "Cette mission n'a pas pu être chargée", "Не удалось загрузить эту миссию")),
     ];
 }

@@ -89,6 +89,12 @@ internal sealed class CommandLine
             throw new UsageException($"--lang '{languageName}': give a language name in English letters, e.g. German");
         }
 
+        var shots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [];
+        if (shots.Count > 0 && result.GetValue(headless))
+        {
+            throw new UsageException("--screenshot needs the window; it cannot be used with --headless");
+        }
+
         var inputFile = result.GetValue(input);
         if (inputFile is not null && !File.Exists(inputFile))
         {
@@ -103,7 +109,7 @@ internal sealed class CommandLine
             Car = carName,
             Mission = missionNumber,
             Easy = isEasy,
-            DataFolder = Path.GetFullPath(result.GetValue(dataDir) ?? Machine.DefaultDataFolder()),
+            DataFolder = PathChecks.Folder("--data-dir", result.GetValue(dataDir) ?? Machine.DefaultDataFolder()),
             Width = width,
             Height = height,
             FullScreen = windowOptions && result.GetValue(fullscreen),
@@ -111,8 +117,8 @@ internal sealed class CommandLine
             MemoryMegabytes = PositiveInt(memory, result.GetValue(memory), max: 1 << 24) ?? Machine.MemoryMegabytes(),
             Seed = ParseInt(seed, result.GetValue(seed)) ?? 1,
             InputFile = inputFile is null ? null : Path.GetFullPath(inputFile),
-            StatsFile = result.GetValue(stats) is { } s ? Path.GetFullPath(s) : null,
-            Screenshots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [],
+            StatsFile = result.GetValue(stats) is { } s ? PathChecks.OutputFile("--stats", s) : null,
+            Screenshots = shots,
         };
     }
 
@@ -178,7 +184,7 @@ internal sealed class CommandLine
                 throw new UsageException($"--screenshot '{spec}': give FRAME:FILE with a frame number from 1, e.g. 120:shot.png");
             }
 
-            shots.Add((frame, Path.GetFullPath(spec[(colon + 1)..])));
+            shots.Add((frame, PathChecks.OutputFile("--screenshot", spec[(colon + 1)..])));
         }
 
         return shots;

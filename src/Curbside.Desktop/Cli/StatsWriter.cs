@@ -8,7 +8,23 @@ namespace Curbside.Desktop.Cli;
 /// <summary>Writes the figures of a run as JSON for <c>--stats</c>.</summary>
 internal static class StatsWriter
 {
-    public static void Write(string path, Host host, double wallSeconds)
+    /// <summary>Writes the figures; false (logged, and said in one line) when the file cannot be written.</summary>
+    public static bool TryWrite(string path, Host host, double wallSeconds)
+    {
+        try
+        {
+            Write(path, host, wallSeconds);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The figures could not be written to '{path}' ({ex.Message}).");
+            Console.Error.WriteLine($"curbside: --stats: cannot write '{path}': {ex.Message}");
+            return false;
+        }
+    }
+
+    private static void Write(string path, Host host, double wallSeconds)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))

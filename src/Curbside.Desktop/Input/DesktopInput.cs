@@ -9,8 +9,9 @@ namespace Curbside.Desktop.Input;
 /// <summary>
 /// Reads the window's keyboard, mouse, touch screen and first gamepad into the engine's input state each frame:
 /// every engine key, the mouse in screen pixels from the lower-left with the left button as button 0 (and so as
-/// touch 0), real touches with finger ids from 1, the wheel, the driving axes and buttons of <see cref="GamepadMap"/>,
-/// and the gamepad's left stick as the device's tilt. Escape (or the pad's Back button) is the back key.
+/// touch 0), real touches with finger ids from 1, the wheel, the gamepad's named axes and buttons of
+/// <see cref="GamepadMap"/>, and its left stick as the device's tilt. Escape (or the pad's Back button) is the back
+/// key. The keyboard's named buttons come later in the frame, from <see cref="NamedInputMap"/>.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -78,52 +79,51 @@ internal sealed class DesktopInput : IInputSource
         fingersDown.UnionWith(fingersNow);
     }
 
+    /// <summary>The gamepad's named axes and buttons and its tilt; the keyboard's come from <see cref="NamedInputMap"/>.</summary>
     private void PollDriving(InputState input, int pad)
     {
-        var keyThrottle = AnyDown(input, GamepadMap.ThrottleKeys) ? 1f : 0f;
-        var keyBrake = AnyDown(input, GamepadMap.BrakeKeys) ? 1f : 0f;
-        var keySteer = (AnyDown(input, GamepadMap.RightKeys) ? 1f : 0f) - (AnyDown(input, GamepadMap.LeftKeys) ? 1f : 0f);
-        float stickX = 0f, stickY = 0f, throttle = 0f, brake = 0f, padSteer = 0f, padVertical = 0f, spin = 0f;
-        if (pad >= 0)
+        if (pad < 0)
         {
-            stickX = GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftX));
-            // raylib's stick y grows downward; ours grows upward.
-            stickY = -GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftY));
-            throttle = Trigger(pad, Rl.GamepadAxis.RightTrigger, 0);
-            brake = Trigger(pad, Rl.GamepadAxis.LeftTrigger, 1);
-            padSteer = stickX + (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceRight) ? 1f : 0f) - (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceLeft) ? 1f : 0f);
-            padVertical = stickY + (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceUp) ? 1f : 0f) - (Rl.Raylib.IsGamepadButtonDown(pad, Rl.GamepadButton.LeftFaceDown) ? 1f : 0f);
-            spin = GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightX));
-            var z = -MathF.Sqrt(MathF.Max(0f, 1f - (stickX * stickX) - (stickY * stickY)));
-            input.SetAcceleration(new Vector3(stickX, stickY, z));
+            return;
         }
 
-        var vertical = keyThrottle - keyBrake + padVertical;
-        input.SetAxis("Horizontal", keySteer + padSteer);
-        input.SetAxis("Vertical", vertical);
-        input.SetAxis("Throttle", MathF.Max(keyThrottle, throttle));
-        input.SetAxis("Brake", MathF.Max(keyBrake, brake));
-        input.SetButton("Throttle", MathF.Max(keyThrottle, throttle) > 0.5f);
-        input.SetButton("Brake", MathF.Max(keyBrake, brake) > 0.5f);
+        var stickX = GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftX));
+        // raylib's stick y grows downward; ours grows upward.
+        var stickY = -GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.LeftY));
+        var throttle = Trigger(pad, Rl.GamepadAxis.RightTrigger, 0);
+        var brake = Trigger(pad, Rl.GamepadAxis.LeftTrigger, 1);
+        var padSteer = stickX + Held(pad, Rl.GamepadButton.LeftFaceRight) - Held(pad, Rl.GamepadButton.LeftFaceLeft);
+        var padVertical = stickY + Held(pad, Rl.GamepadButton.LeftFaceUp) - Held(pad, Rl.GamepadButton.LeftFaceDown);
+        var z = -MathF.Sqrt(MathF.Max(0f, 1f - (stickX * stickX) - (stickY * stickY)));
+        input.SetAcceleration(new Vector3(stickX, stickY, z));
+
+        input.SetAxis("Horizontal", padSteer);
+        input.SetAxis("Vertical", padVertical);
+        input.SetAxis("Throttle", throttle);
+        input.SetAxis("Brake", brake);
+        var (throttlePressed, throttleCreep) = GamepadMap.Pedal(throttle);
+        var (brakePressed, brakeCreep) = GamepadMap.Pedal(brake);
+        input.SetButton("Throttle", throttlePressed);
+        input.SetButton("Brake", brakePressed);
         // The touch controls: the left trigger is their reverse pedal, the stick steers them, the right stick spins the camera.
-        input.SetButton(DrivingKeys.ReverseButton, MathF.Max(keyBrake, brake) > 0.5f);
-        input.SetAxis(DrivingKeys.SteerAxis, stickX);
-        input.SetAxis(DrivingKeys.CameraSpinAxis, spin);
-        foreach (var (name, keys, buttons) in GamepadMap.Buttons)
+        input.SetButton(DrivingInputs.ReverseButton, brakePressed);
+        input.SetButton(DrivingInputs.CreepButton, throttleCreep || brakeCreep);
+        input.SetAxis(DrivingInputs.SteerAxis, stickX);
+        input.SetAxis(DrivingInputs.CameraSpinAxis, GamepadMap.Stick(Rl.Raylib.GetGamepadAxisMovement(pad, Rl.GamepadAxis.RightX)));
+        foreach (var (name, buttons) in GamepadMap.Buttons)
         {
-            var down = AnyDown(input, keys);
-            if (pad >= 0)
+            var down = false;
+            foreach (var button in buttons)
             {
-                foreach (var button in buttons)
-                {
-                    down |= Rl.Raylib.IsGamepadButtonDown(pad, button);
-                }
+                down |= Rl.Raylib.IsGamepadButtonDown(pad, button);
             }
 
             input.SetButton(name, down);
             input.SetAxis(name, down ? 1f : 0f);
         }
     }
+
+    private static float Held(int pad, Rl.GamepadButton button) => Rl.Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f;
 
     private float Trigger(int pad, Rl.GamepadAxis axis, int slot)
     {
@@ -135,19 +135,6 @@ internal sealed class DesktopInput : IInputSource
         }
 
         return triggerReleasedOnce[slot] ? GamepadMap.Trigger(raw) : 0f;
-    }
-
-    private static bool AnyDown(InputState input, Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (input.GetKey(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static int FirstGamepad()

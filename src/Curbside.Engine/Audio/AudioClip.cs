@@ -1,3 +1,4 @@
+using System.Globalization;
 using Curbside.Engine.Core;
 
 namespace Curbside.Engine.Audio;
@@ -75,7 +76,16 @@ public sealed class AudioClip : ISharedAsset
     }
 
     /// <summary>Reads a WAV file (the asset loader for ".wav"); throws <see cref="InvalidDataException"/> for anything but 16-bit PCM mono or stereo.</summary>
-    public static AudioClip Load(string path) => DecodeWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+    public static AudioClip Load(string path)
+    {
+        var clip = DecodeWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), out var fault);
+        if (fault is not null)
+        {
+            Log.Warning($"Sound '{path}': {fault}");
+        }
+
+        return clip;
+    }
 
     /// <summary>The clip in <paramref name="wav"/>, or null with the reason in the log.</summary>
     public static AudioClip? TryDecodeWav(string name, ReadOnlySpan<byte> wav)
@@ -92,8 +102,13 @@ public sealed class AudioClip : ISharedAsset
     }
 
     /// <summary>Decodes a RIFF WAVE file of 16-bit PCM, mono or stereo, at any rate; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
-    public static AudioClip DecodeWav(string name, ReadOnlySpan<byte> wav)
+    public static AudioClip DecodeWav(string name, ReadOnlySpan<byte> wav) => DecodeWav(name, wav, out _);
+
+    /// <summary>As <see cref="DecodeWav(string, ReadOnlySpan{byte})"/>; <paramref name="fault"/> tells what the clip
+    /// lacks when the file was readable but not whole (cut short, no samples), else null.</summary>
+    public static AudioClip DecodeWav(string name, ReadOnlySpan<byte> wav, out string? fault)
     {
+        fault = null;
         ArgumentNullException.ThrowIfNull(name);
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav[8..12].SequenceEqual("WAVE"u8))
         {
@@ -158,6 +173,19 @@ public sealed class AudioClip : ISharedAsset
                 var available = Math.Min(size, wav.Length - body);
                 var frameBytes = channels * 2;
                 var frames = (int)(available / frameBytes);
+                if (frames == 0)
+                {
+                    fault = "the WAV data holds no samples; it plays as silence.";
+                }
+                else if (size == uint.MaxValue)
+                {
+                    fault = "the WAV data size is unknown (0xFFFFFFFF, a streamed file); the samples up to the end of the file are played.";
+                }
+                else if (size > available)
+                {
+                    fault = string.Create(CultureInfo.InvariantCulture, $"the WAV data is cut short ({available} of {size} bytes); what is there is played.");
+                }
+
                 var samples = new float[frames * channels];
                 for (var i = 0; i < samples.Length; i++)
                 {

@@ -7,6 +7,7 @@ internal sealed class AssetStore(string root)
     private readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, Type), object?> loaded = [];
     private readonly List<(Type Type, Func<string, object?> Load, string[] Extensions)> loaders = [];
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
     public string Root { get; } = root;
 
@@ -15,7 +16,11 @@ internal sealed class AssetStore(string root)
         lock (storeLock)
         {
             registered[path] = asset;
-            loaded.Clear();
+            // Only what this path gave before: other files stay read, and a fault of theirs is not reported again.
+            foreach (var key in loaded.Keys.Where(k => k.Item1 == path).ToList())
+            {
+                loaded.Remove(key);
+            }
         }
     }
 
@@ -58,6 +63,18 @@ internal sealed class AssetStore(string root)
         }
     }
 
+    /// <summary>Logs once per path that an asset the game cannot do without is missing.</summary>
+    public void ReportMissing(string path, string consequence)
+    {
+        lock (storeLock)
+        {
+            if (reportedMissing.Add(path))
+            {
+                Log.Warning($"Asset '{path}' is missing under '{Root}'; {consequence}.");
+            }
+        }
+    }
+
     private object? LoadFile<T>(string path) where T : class
     {
         foreach (var (type, load, extensions) in loaders)
@@ -70,6 +87,12 @@ internal sealed class AssetStore(string root)
             foreach (var extension in extensions)
             {
                 var file = Path.Combine(Root, path + extension);
+                if (Directory.Exists(file))
+                {
+                    Log.Error($"Asset '{path}' ({file}) is a folder, not a file; it is not loaded.");
+                    return null;
+                }
+
                 if (!File.Exists(file))
                 {
                     continue;

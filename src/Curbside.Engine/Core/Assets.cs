@@ -14,6 +14,19 @@ public static class Assets
     /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null.</summary>
     public static T? Load<T>(string path) where T : class => Store.Load<T>(path);
 
+    /// <summary>As <see cref="Load{T}"/>, for an asset the game expects: when it is missing, the log says so once
+    /// per path, with <paramref name="consequence"/> ("the wheel is not drawn").</summary>
+    public static T? LoadExpected<T>(string path, string consequence) where T : class
+    {
+        var asset = Store.Load<T>(path);
+        if (asset is null)
+        {
+            Store.ReportMissing(path, consequence);
+        }
+
+        return asset;
+    }
+
     /// <summary>Makes <paramref name="asset"/> loadable at <paramref name="path"/>, replacing what was there.</summary>
     public static void Register(string path, object asset) => Store.Register(path, asset);
 

@@ -10,7 +10,7 @@ namespace Curbside.Engine.Physics;
 /// world when that is null) at <see cref="Anchor"/>. Anchor and axis are in this object's local space and are read
 /// when the joint is made (when both bodies are in the world); changing a setting remakes it from the current pose.
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : Component, IStepParticipant
 {
     private Rigidbody? connectedBody;
     private Vector3 anchor;
@@ -112,9 +112,29 @@ public abstract class Joint : Component
     /// <summary>Makes the constraints between <paramref name="body1"/> (the connected body or the world) and <paramref name="body2"/> (this one).</summary>
     internal abstract List<JitterConstraint> Create(PhysicsWorld world, JitterBody body1, JitterBody body2, Vector3 anchor, Vector3 axis);
 
+    /// <summary>Joints drive after the vehicles in each substep.</summary>
+    int IStepParticipant.StepOrder => 1;
+
     /// <summary>Each substep, before the solver: drives that the joint applies itself.</summary>
     internal virtual void SubStep(float h)
     {
+    }
+
+    void IStepParticipant.BeforeSteps()
+    {
+        // A joint has nothing to do before the steps.
+    }
+
+    void IStepParticipant.BeforeStep(float dt)
+    {
+        // Nor before each step: its constraints are the world's.
+    }
+
+    void IStepParticipant.SubStep(float h) => SubStep(h);
+
+    void IStepParticipant.OnBodyRemoved(PhysicsBody body)
+    {
+        // The world remakes a joint whose body left it (see PhysicsWorld.RemoveJointsOf).
     }
 
     /// <summary>Remakes the joint at the next physics step.</summary>

@@ -10,7 +10,7 @@ namespace Curbside.Engine.Physics;
 /// collider without one. The Jitter body's origin is the centre of mass; the object's origin is offset from it by
 /// the rigid body's centre of mass. Main thread only.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     public PhysicsBody(PhysicsWorld world, JitterBody jitter, Rigidbody? owner, Collider? staticOwner)
     {

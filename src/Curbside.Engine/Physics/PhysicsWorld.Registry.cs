@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Vehicles;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -114,9 +113,9 @@ internal sealed partial class PhysicsWorld
         }
 
         RemoveJointsOf(body);
-        for (var i = 0; i < vehicles.Count; i++)
+        for (var i = 0; i < participants.Count; i++)
         {
-            vehicles[i].OnBodyRemoved(body);
+            participants[i].OnBodyRemoved(body);
         }
 
         jitter.Remove(body.Jitter);
@@ -130,6 +129,7 @@ internal sealed partial class PhysicsWorld
         if (!joints.Contains(joint))
         {
             joints.Add(joint);
+            AddParticipant(joint);
         }
 
         if (!pendingJoints.Contains(joint))
@@ -142,6 +142,7 @@ internal sealed partial class PhysicsWorld
     {
         joint.DestroyConstraints();
         joints.Remove(joint);
+        RemoveParticipant(joint);
         pendingJoints.Remove(joint);
     }
 
@@ -160,15 +161,27 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    public void Register(Vehicle vehicle)
+    /// <summary>
+    /// <paramref name="participant"/> takes part in the steps from the next phase on: after the participants of a
+    /// lower or the same <see cref="IStepParticipant.StepOrder"/> that registered before it. Registering twice does nothing.
+    /// </summary>
+    public void AddParticipant(IStepParticipant participant)
     {
-        if (!vehicles.Contains(vehicle))
+        if (participants.Contains(participant))
         {
-            vehicles.Add(vehicle);
+            return;
         }
+
+        var at = participants.Count;
+        while (at > 0 && participants[at - 1].StepOrder > participant.StepOrder)
+        {
+            at--;
+        }
+
+        participants.Insert(at, participant);
     }
 
-    public void Unregister(Vehicle vehicle) => vehicles.Remove(vehicle);
+    public void RemoveParticipant(IStepParticipant participant) => participants.Remove(participant);
 
     /// <summary>Brings pending colliders, bodies and joints into the Jitter world. Runs before each step and each query.</summary>
     public void Sync()

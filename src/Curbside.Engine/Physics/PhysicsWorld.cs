@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
-using Curbside.Engine.Vehicles;
 using Jitter2;
 using JitterWorld = Jitter2.World;
 
@@ -9,7 +8,8 @@ namespace Curbside.Engine.Physics;
 
 /// <summary>
 /// The physics layer of one host: a Jitter2 world stepped single-threaded at the game's physics step, with the
-/// rigid bodies, colliders, triggers, joints and vehicle simulations of the scene. Created by the first collider or
+/// rigid bodies, colliders, triggers and joints of the scene, and the participants that take part in each step
+/// (<see cref="IStepParticipant"/>: the vehicle simulations, the joints' own drives). Created by the first collider or
 /// rigid body (a host without physics pays nothing) and disposed with the host. Per frame the host calls
 /// <see cref="BeforeSteps"/>, then per step (after <c>OnPhysicsStep</c>) <see cref="Step"/>, then
 /// <see cref="AfterSteps"/>. Main thread only; Jitter's step callbacks run on the calling thread.
@@ -24,7 +24,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly uint[] matrix = Layers.CopyDefaultMatrix();
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<PhysicsBody> staticBodies = [];
-    private readonly List<Vehicle> vehicles = [];
+    private readonly List<IStepParticipant> participants = [];
     private readonly List<Joint> joints = [];
     private long nextColliderId = 1;
     private bool disposed;
@@ -91,30 +91,29 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         set => jitter.Gravity = value.ToJitter();
     }
 
-    public IReadOnlyList<Vehicle> Vehicles => vehicles;
-
     private GameClock Clock => host.Clock;
 
-    /// <summary>Once per frame: pending registrations, the transforms of kinematic and moved static bodies, and the vehicles' driver input.</summary>
+    /// <summary>Once per frame: pending registrations, the transforms of kinematic and moved static bodies, and the
+    /// participants' work before the steps (a vehicle's driver input).</summary>
     public void BeforeSteps()
     {
         Sync();
         SampleFollowers(Clock.Delta);
-        for (var i = 0; i < vehicles.Count; i++)
+        for (var i = 0; i < participants.Count; i++)
         {
-            vehicles[i].PollInput();
+            participants[i].BeforeSteps();
         }
     }
 
-    /// <summary>One step of <paramref name="dt"/> seconds: forces, kinematic motion, the vehicles, the Jitter step, then trigger and contact hooks.</summary>
+    /// <summary>One step of <paramref name="dt"/> seconds: forces, kinematic motion, the participants, the Jitter step, then trigger and contact hooks.</summary>
     public void Step(float dt)
     {
         Sync();
         PrepareBodies(dt);
         DriveFollowers(dt);
-        for (var i = 0; i < vehicles.Count; i++)
+        for (var i = 0; i < participants.Count; i++)
         {
-            vehicles[i].StepVehicle(dt);
+            participants[i].BeforeStep(dt);
         }
 
         foreach (var body in bodies)
@@ -189,14 +188,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         var h = step.SubstepDt;
         ApplyStepForces(h);
-        for (var i = 0; i < vehicles.Count; i++)
+        for (var i = 0; i < participants.Count; i++)
         {
-            vehicles[i].SubStep(h);
-        }
-
-        for (var i = 0; i < joints.Count; i++)
-        {
-            joints[i].SubStep(h);
+            participants[i].SubStep(h);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Curbside.Engine.Core;
@@ -6,10 +7,18 @@ namespace Curbside.Engine.Platform;
 
 /// <summary>
 /// Preferences in one JSON file in the data folder. Each write replaces the whole file atomically: the new content
-/// goes to a temporary file, is flushed to the disk, and is renamed over the old one, so a process killed at any
-/// moment leaves either the old or the new store. A missing file starts an empty store; an empty, truncated or
-/// unreadable one is reported, kept beside the store as "…damaged-N" for the user, and replaced by an empty store.
+/// goes to a temporary file of this process, is flushed to the disk, and is renamed over the old one, so a process
+/// killed at any moment leaves either the old or the new store. A missing file starts an empty store; an empty,
+/// truncated or unreadable one (also a folder in its place, or a value that is not a finite number) is reported,
+/// kept beside the store as "…damaged-N" for the user, and replaced by an empty store.
 /// </summary>
+/// <remarks>
+/// A write that fails (a full disk, a folder that became read-only) never reaches the caller: it is logged once, the
+/// values stay in memory, and the whole store is written again at the next change or <see cref="Flush"/>. A
+/// read-only store (another copy of the game holds the data folder) reads the file and never writes, moves or
+/// deletes anything. When a damaged file cannot be moved aside, the store stays in memory only rather than
+/// overwrite it.
+/// </remarks>
 public sealed class FilePreferencesStore : IPreferencesStore
 {
     /// <summary>The format marker written into the file.</summary>
@@ -18,19 +27,38 @@ public sealed class FilePreferencesStore : IPreferencesStore
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly string temporaryPath;
 
-    /// <summary>Opens the store at <paramref name="path"/>, creating its folder when missing.</summary>
-    public FilePreferencesStore(string path)
+    // Set while the last write failed, until a write succeeds again: the failure is logged once per spell.
+    private bool saveFailing;
+
+    /// <summary>Opens the store at <paramref name="path"/>, creating its folder when missing (unless read-only).</summary>
+    /// <param name="path">The store's file.</param>
+    /// <param name="readOnly">Read the file, never write to the folder.</param>
+    public FilePreferencesStore(string path, bool readOnly = false)
     {
         Path = System.IO.Path.GetFullPath(path);
-        temporaryPath = Path + ".tmp";
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        ReadOnly = readOnly;
+        // A name of this process: two copies of the game never write the same temporary file.
+        temporaryPath = string.Create(CultureInfo.InvariantCulture, $"{Path}.{Environment.ProcessId}.tmp");
+        if (!readOnly)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            RemoveStaleTemporaryFiles();
+        }
+
         Load();
     }
 
     public string Path { get; }
 
+    /// <summary>True when this store never writes (another copy of the game holds the data folder, or the damaged
+    /// file could not be moved aside).</summary>
+    public bool ReadOnly { get; private set; }
+
     /// <summary>Where a damaged store was moved when it was opened, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>True while changes are held in memory because the last write failed.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -39,6 +67,13 @@ public sealed class FilePreferencesStore : IPreferencesStore
     public void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (value.Kind == PreferenceKind.Float && !float.IsFinite(value.Float))
+        {
+            // Such a value could not be written, and a store holding it could never be saved again.
+            Log.Error($"[Preferences]: The value {value.Float.ToString(CultureInfo.InvariantCulture)} for '{key}' is not a finite number; it is not stored.");
+            return;
+        }
+
         values[key] = value;
         Save();
     }
@@ -60,16 +95,32 @@ public sealed class FilePreferencesStore : IPreferencesStore
         Save();
     }
 
-    private void Load()
+    /// <summary>Writes changes that an earlier write could not; true when the file holds every value now.</summary>
+    public bool Flush()
     {
-        if (!File.Exists(Path))
+        if (HasUnsavedChanges)
         {
-            Log.Info($"No preferences at '{Path}' yet; starting with an empty store.");
-            return;
+            Save();
         }
 
+        return !HasUnsavedChanges;
+    }
+
+    private void Load()
+    {
         try
         {
+            if (Directory.Exists(Path))
+            {
+                throw new InvalidDataException("it is a folder, not a file");
+            }
+
+            if (!File.Exists(Path))
+            {
+                Log.Info($"No preferences at '{Path}' yet; starting with an empty store.");
+                return;
+            }
+
             var bytes = File.ReadAllBytes(Path);
             if (bytes.Length == 0)
             {
@@ -82,18 +133,41 @@ public sealed class FilePreferencesStore : IPreferencesStore
             or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             values.Clear();
-            DamagedCopyPath = KeepDamagedCopy();
-            Log.Error($"The preferences at '{Path}' could not be read ({ex.Message}); starting with an empty store. "
-                + (DamagedCopyPath is null ? "The damaged file could not be kept." : $"The damaged file was kept as '{DamagedCopyPath}'."));
+            Log.Error($"The preferences at '{Path}' could not be read ({ex.Message}); starting with an empty store. " + KeepDamaged());
         }
+    }
+
+    /// <summary>Moves the damaged store aside; says where, or why this run stays in memory instead.</summary>
+    private string KeepDamaged()
+    {
+        if (ReadOnly)
+        {
+            return "The file is left as it is.";
+        }
+
+        DamagedCopyPath = KeepDamagedCopy();
+        if (DamagedCopyPath is not null)
+        {
+            return $"The damaged file was kept as '{DamagedCopyPath}'.";
+        }
+
+        ReadOnly = true;
+        return "The damaged file could not be moved aside, so it is left as it is and this run keeps its preferences in memory only.";
     }
 
     private void Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // Editors may save the file with a byte-order mark, which the JSON reader does not skip by itself.
+        var text = bytes.AsMemory();
+        if (bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble))
+        {
+            text = text[Encoding.UTF8.Preamble.Length..];
+        }
+
+        using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
-            || !root.TryGetProperty("format", out var format) || format.GetString() != Format
+            || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format
             || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("it is not a preferences file");
@@ -113,7 +187,10 @@ public sealed class FilePreferencesStore : IPreferencesStore
             }
             else if (v.TryGetProperty("float", out var f))
             {
-                values[entry.Name] = PreferenceValue.Of(f.GetSingle());
+                var number = f.GetSingle();
+                values[entry.Name] = float.IsFinite(number)
+                    ? PreferenceValue.Of(number)
+                    : throw new InvalidDataException($"the value of '{entry.Name}' is not a finite number");
             }
             else if (v.TryGetProperty("string", out var s))
             {
@@ -128,24 +205,29 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private string? KeepDamagedCopy()
     {
-        for (var n = 1; n < 1000; n++)
+        // No upper bound on the number: an old copy is never overwritten, whatever the user has left lying around.
+        for (var n = 1; n < int.MaxValue; n++)
         {
-            var candidate = $"{Path}.damaged-{n}";
-            if (File.Exists(candidate))
+            var candidate = string.Create(CultureInfo.InvariantCulture, $"{Path}.damaged-{n}");
+            if (File.Exists(candidate) || Directory.Exists(candidate))
             {
                 continue;
             }
 
             try
             {
-                File.Move(Path, candidate);
+                if (Directory.Exists(Path))
+                {
+                    Directory.Move(Path, candidate);
+                }
+                else
+                {
+                    File.Move(Path, candidate);
+                }
+
                 return candidate;
             }
-            catch (IOException)
-            {
-                return null;
-            }
-            catch (UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 return null;
             }
@@ -154,7 +236,55 @@ public sealed class FilePreferencesStore : IPreferencesStore
         return null;
     }
 
+    /// <summary>Temporary files of copies of the game that were killed while writing.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path)!;
+            foreach (var file in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Path) + ".*.tmp"))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Preferences]: Old temporary files beside '{Path}' could not be removed ({ex.Message}).");
+        }
+    }
+
     private void Save()
+    {
+        if (ReadOnly)
+        {
+            return;
+        }
+
+        try
+        {
+            Write();
+            if (saveFailing)
+            {
+                Log.Info($"[Preferences]: The preferences at '{Path}' are saved again.");
+            }
+
+            saveFailing = false;
+            HasUnsavedChanges = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            HasUnsavedChanges = true;
+            TryDelete(temporaryPath);
+            if (!saveFailing)
+            {
+                saveFailing = true;
+                Log.Error($"[Preferences]: The preferences could not be saved to '{Path}' ({ex.Message}); "
+                    + "the values are kept in memory and saved at the next chance.");
+            }
+        }
+    }
+
+    private void Write()
     {
         using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
         {
@@ -186,5 +316,17 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
 
         File.Move(temporaryPath, Path, overwrite: true);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // What is left is removed at the next start.
+        }
     }
 }

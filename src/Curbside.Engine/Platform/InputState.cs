@@ -5,7 +5,9 @@ namespace Curbside.Engine.Platform;
 /// <summary>
 /// What the player is doing this frame, as the input sources reported it: keys, mouse, touches, named axes and
 /// buttons, device acceleration. "Down" and "up" are true only in the frame of the change. The left mouse button
-/// also acts as the touch with finger id 0, so every on-screen control works with a mouse.
+/// also acts as the touch with finger id 0, so every on-screen control works with a mouse. Named axes and buttons
+/// last one frame: a source sets them in every frame it holds them (the desktop's input map derives them from the
+/// keyboard and the gamepad after every other source has polled), so a name that nobody holds reads as released.
 /// </summary>
 public sealed class InputState
 {
@@ -23,7 +25,6 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> fingersNow = [];
     private readonly HashSet<int> canceledFingers = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
-    private readonly HashSet<string> axesSetThisFrame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> buttonsBefore = new(StringComparer.Ordinal);
     private Vector2 pointerBefore;
@@ -55,7 +56,7 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !mouse[button] && mouseBefore[button];
 
-    /// <summary>A named axis (-1..1); "Horizontal" and "Vertical" follow the arrow and WASD keys unless a source sets them.</summary>
+    /// <summary>A named axis (-1..1), 0 when no source set it this frame.</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool GetButton(string name) => buttons.TryGetValue(name, out var v) && v;
@@ -81,11 +82,7 @@ public sealed class InputState
 
     public void SetAcceleration(Vector3 acceleration) => Acceleration = acceleration;
 
-    public void SetAxis(string name, float value)
-    {
-        axes[name] = Math.Clamp(value, -1f, 1f);
-        axesSetThisFrame.Add(name);
-    }
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 
     public void SetButton(string name, bool down) => buttons[name] = down;
 
@@ -111,6 +108,9 @@ public sealed class InputState
             buttonsBefore[name] = down;
         }
 
+        buttons.Clear();
+        axes.Clear();
+
         fingersBefore.Clear();
         foreach (var (id, position) in fingers)
         {
@@ -124,25 +124,14 @@ public sealed class InputState
 
         pointerBefore = PointerPosition;
         ScrollDelta = 0f;
-        axesSetThisFrame.Clear();
         canceledFingers.Clear();
     }
 
-    /// <summary>Ends polling: derives touches and the keyboard axes.</summary>
+    /// <summary>Ends polling: derives the touches.</summary>
     internal void EndPoll()
     {
         PointerDelta = PointerPosition - pointerBefore;
         AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
-        if (!axesSetThisFrame.Contains("Horizontal"))
-        {
-            axes["Horizontal"] = KeyAxis(Key.D, Key.Right, Key.A, Key.Left);
-        }
-
-        if (!axesSetThisFrame.Contains("Vertical"))
-        {
-            axes["Vertical"] = KeyAxis(Key.W, Key.Up, Key.S, Key.Down);
-        }
-
         touches.Clear();
         var now = fingersNow;
         now.Clear();
@@ -178,21 +167,5 @@ public sealed class InputState
         }
 
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
-    }
-
-    private float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
-    {
-        var value = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt))
-        {
-            value += 1f;
-        }
-
-        if (GetKey(negative) || GetKey(negativeAlt))
-        {
-            value -= 1f;
-        }
-
-        return value;
     }
 }

@@ -32,13 +32,21 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The number of events not yet applied.</summary>
     public int Remaining => byFrame.Count - nextByFrame + byTime.Count - nextByTime;
 
+    /// <summary>The largest script read, in characters: far beyond any real run, short of what a device such as
+    /// /dev/zero would feed forever.</summary>
+    public const int MaxScriptChars = 16 << 20;
+
+    /// <summary>The longest line of a script, in characters.</summary>
+    public const int MaxLineChars = 4096;
+
     /// <summary>Reads a script file; throws <see cref="InputScriptException"/> naming the line when it is malformed.</summary>
     public static ScriptedInput FromFile(string path)
     {
-        string[] lines;
+        List<string> lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            using var reader = new StreamReader(path);
+            lines = ReadCapped(reader, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -46,6 +54,49 @@ public sealed class ScriptedInput : IInputSource
         }
 
         return Parse(lines, path);
+    }
+
+    /// <summary>Splits the text into lines, refusing a script or a line beyond the caps before reading further.</summary>
+    private static List<string> ReadCapped(TextReader reader, string source)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        var buffer = new char[8192];
+        long total = 0;
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > MaxScriptChars)
+            {
+                throw new InputScriptException($"{source}: the script is longer than {MaxScriptChars} characters");
+            }
+
+            for (var i = 0; i < read; i++)
+            {
+                var c = buffer[i];
+                if (c == '\n')
+                {
+                    lines.Add(line.ToString().TrimEnd('\r'));
+                    line.Clear();
+                }
+                else if (line.Length >= MaxLineChars)
+                {
+                    throw new InputScriptException($"{source}:{lines.Count + 1}: the line is longer than {MaxLineChars} characters");
+                }
+                else
+                {
+                    line.Append(c);
+                }
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line.ToString().TrimEnd('\r'));
+        }
+
+        return lines;
     }
 
     public static ScriptedInput Parse(IEnumerable<string> lines, string source = "script")
@@ -62,9 +113,15 @@ public sealed class ScriptedInput : IInputSource
                 continue;
             }
 
+            if (line.Length > MaxLineChars)
+            {
+                throw new InputScriptException($"{source}:{number}: the line is longer than {MaxLineChars} characters");
+            }
+
             try
             {
-                events.AddRange(ParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+                // Every value is checked here, so that a bad one stops the game before it starts, not in the middle.
+                events.Add(ParseLine(line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
             }
             catch (FormatException ex)
             {
@@ -164,7 +221,7 @@ public sealed class ScriptedInput : IInputSource
         heldMouse = down;
     }
 
-    private static IEnumerable<ScriptEvent> ParseLine(string[] t)
+    private static ScriptEvent ParseLine(string[] t)
     {
         if (t.Length < 2)
         {
@@ -204,12 +261,14 @@ public sealed class ScriptedInput : IInputSource
             ("tap", 4) => TapEvent(new Vector2(Float(t[2]), Float(t[3]))),
             ("touch", 6) when t[2] is "begin" or "move" => TouchEvent(t[2], Int(t[3]), new Vector2(Float(t[4]), Float(t[5]))),
             ("touch", 4) when t[2] is "end" or "cancel" => TouchEvent(t[2], Int(t[3]), null),
-            ("accel", 5) => (_, input) => input.SetAcceleration(new Vector3(Float(t[2]), Float(t[3]), Float(t[4]))),
+            ("accel", 5) => AccelerationEvent(new Vector3(Float(t[2]), Float(t[3]), Float(t[4]))),
             _ => throw new FormatException($"unknown event '{string.Join(' ', t.Skip(1))}'"),
         };
 
-        yield return new ScriptEvent(frame, time, apply);
+        return new ScriptEvent(frame, time, apply);
     }
+
+    private static Action<ScriptedInput, InputState> AccelerationEvent(Vector3 g) => (_, input) => input.SetAcceleration(g);
 
     private static Action<ScriptedInput, InputState> KeyEvent(string action, Key key) => action switch
     {
@@ -293,8 +352,10 @@ public sealed class ScriptedInput : IInputSource
         };
     }
 
+    // One key by its name: the enum parser would also take numbers and comma lists ("A,B"), which name no key.
     private static Key ParseKey(string name) =>
-        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _)
+        name.All(char.IsAsciiLetterOrDigit) && !char.IsAsciiDigit(name[0])
+            && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)
             ? key
             : throw new FormatException($"unknown key '{name}'");
 

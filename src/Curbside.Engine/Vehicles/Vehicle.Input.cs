@@ -100,9 +100,9 @@ public sealed partial class Vehicle
             Drivetrain.Speed = Speed;
             // A parked car may sleep; the driver (or moving ground) wakes it.
             var asks = throttle > 0f || MathF.Abs(steer - lastSteerInput) > 1e-4f || Drivetrain.Gear != gearBefore || GroundMoves();
-            if (asks && !body.Jitter.IsActive)
+            if (asks && !body.IsAwake)
             {
-                body.Jitter.SetActivationState(true);
+                body.Wake();
             }
         }
 
@@ -118,11 +118,8 @@ public sealed partial class Vehicle
             return;
         }
 
-        if (body.Jitter.DeactivationThreshold != (0.05f, 0.05f))
-        {
-            // Jitter's default puts a slowly rolling car to sleep; a parking game drives that slowly.
-            body.Jitter.DeactivationThreshold = (0.05f, 0.05f);
-        }
+        // The physics default puts a slowly rolling car to sleep; a parking game drives that slowly.
+        body.SetSleepSpeeds(0.05f, 0.05f);
 
         UpdateDrivenWheels();
         tractionTriggered = antiLockTriggered = stabilityTriggered = false;
@@ -209,7 +206,7 @@ public sealed partial class Vehicle
 
         foreach (var body in ground)
         {
-            if (body is not null && (body.IsFollower || (body.IsDynamic && body.Jitter.IsActive)))
+            if (body is not null && (body.IsFollower || (body.IsDynamic && body.IsAwake)))
             {
                 return true;
             }

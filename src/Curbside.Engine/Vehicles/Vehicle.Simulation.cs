@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Physics;
-using Jitter2.LinearMath;
 
 namespace Curbside.Engine.Vehicles;
 
@@ -31,15 +30,14 @@ public sealed partial class Vehicle
     /// </summary>
     internal void SubStep(float h)
     {
-        if (State.Body is not { IsDynamic: true } body || !body.Jitter.IsActive || State.Ground is null || !IsActiveAndEnabled)
+        if (State.Body is not { IsDynamic: true } body || !body.IsAwake || State.Ground is null || !IsActiveAndEnabled)
         {
             return;
         }
 
         var world = body.World;
-        var jb = body.Jitter;
-        var rotation = jb.Orientation.ToNumerics();
-        var origin = jb.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+        var rotation = body.Orientation;
+        var origin = body.Centre - Vector3.Transform(body.CenterOfMass, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
 
         for (var i = 0; i < 4; i++)
@@ -65,15 +63,15 @@ public sealed partial class Vehicle
         }
 
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var speed = MathF.Abs(Vector3.Dot(jb.Velocity.ToNumerics(), forward));
+        var speed = MathF.Abs(Vector3.Dot(body.Velocity, forward));
         var throttle = appliedThrottle * tractionFactor * stabilityFactor * Drivetrain.GovernorFactor(speed, creep);
         coasting = throttle < 0.01f && appliedBrake <= 0.05f && appliedHandbrake <= 0.05f;
-        coastDeceleration = coasting ? CoastDeceleration(jb.Velocity.ToNumerics(), forward, speed) : 0f;
+        coastDeceleration = coasting ? CoastDeceleration(body.Velocity, forward, speed) : 0f;
         // An automatic gearbox lets go of the engine while the car brakes, as a torque converter does: the brakes do
         // not have to stop the engine's flywheel through the low gears.
         var clutch = Drivetrain.Automatic && !Drivetrain.GearLever && appliedBrake > 0.05f && appliedThrottle < 0.01f ? 1f : appliedClutch;
         var (wheelTorque, reflected) = Drivetrain.AdvanceSubstep(h, DrivenSpin(), throttle, clutch);
-        wheelTorque = CapLaunch(wheelTorque, speed, forward, jb.Mass);
+        wheelTorque = CapLaunch(wheelTorque, speed, forward, body.Mass);
         var perWheelTorque = drivenCount > 0 ? wheelTorque / drivenCount : 0f;
         var perWheelInertia = drivenCount > 0 ? reflected / drivenCount : 0f;
         UpdateAnchors(origin, rotation);
@@ -89,13 +87,13 @@ public sealed partial class Vehicle
         }
 
         UpdateAssists(h, spinning);
-        HoldYaw(body, up, Vector3.Dot(jb.Velocity.ToNumerics(), forward), speed);
+        HoldYaw(body, up, Vector3.Dot(body.Velocity, forward), speed);
 
-        var v = jb.Velocity.ToNumerics();
+        var v = body.Velocity;
         var dragImpulse = -AirDrag * v.Length() * h * v;
         if (dragImpulse != Vector3.Zero)
         {
-            ApplyImpulse(body, dragImpulse, jb.Position.ToNumerics());
+            body.ApplyImpulseQuietly(dragImpulse, body.Centre);
         }
     }
 
@@ -151,11 +149,10 @@ public sealed partial class Vehicle
             return;
         }
 
-        ref var data = ref body.Jitter.Data;
-        var yawRate = Vector3.Dot(data.AngularVelocity.ToNumerics(), up);
+        var yawRate = Vector3.Dot(body.AngularVelocity, up);
         var wanted = forwardSpeed * MathF.Tan(steerCentre) / steerWheelbase;
         var share = YawHold * (1f - speed / ParkingSpeed);
-        data.AngularVelocity -= (up * ((yawRate - wanted) * share)).ToJitter();
+        body.ChangeAngularVelocity(-(up * ((yawRate - wanted) * share)));
     }
 
     /// <summary>How hard a coasting car is slowed (m/s²): <see cref="CoastDrag"/> times its speed, fading out toward
@@ -337,8 +334,8 @@ public sealed partial class Vehicle
         var blend = Math.Clamp(1f - planeSpeed / MathF.Max(ParkingSpeed, 1e-3f), 0f, 1f);
         if (blend > 0f)
         {
-            var kLong = InverseMassAlong(body, p, f);
-            var kLat = InverseMassAlong(body, p, s);
+            var kLong = body.InverseMassAlong(p, f);
+            var kLat = body.InverseMassAlong(p, s);
             var exactLat = -vLat / kLat;
             // A braked or anchored wheel stops its sliding at once; a coasting one rolls on, slowed by its drag.
             var exactLong = holding && (w.Anchored || appliedBrake > 0.05f || handbraked) ? -vLong / kLong : impulseLong;
@@ -432,52 +429,21 @@ public sealed partial class Vehicle
         return omega - MathF.Sign(omega) * brakeStep;
     }
 
-    /// <summary>The inverse of the chassis's effective mass at <paramref name="point"/> along <paramref name="direction"/>.</summary>
-    private static float InverseMassAlong(PhysicsBody body, Vector3 point, Vector3 direction)
-    {
-        ref var data = ref body.Jitter.Data;
-        var r = point - body.Jitter.Position.ToNumerics();
-        var rxd = Vector3.Cross(r, direction);
-        var turned = JVector.Transform(rxd.ToJitter(), data.InverseInertiaWorld).ToNumerics();
-        return 1f / body.Jitter.Mass + Vector3.Dot(rxd, turned);
-    }
-
     private static void Push(PhysicsBody body, PhysicsBody? ground, Vector3 impulse, Vector3 point)
     {
-        ApplyImpulse(body, impulse, point);
+        body.ApplyImpulseQuietly(impulse, point);
         if (ground is { IsDynamic: true })
         {
-            if (ground.Jitter.IsActive)
+            if (ground.IsAwake)
             {
-                ApplyImpulse(ground, -impulse, point);
+                ground.ApplyImpulseQuietly(-impulse, point);
             }
             else
             {
                 // The car's weight wakes a sleeping body it stands on.
-                var back = (-impulse).ToJitter();
-                var at = point.ToJitter();
-                ground.Jitter.ApplyImpulse(back, at, true);
+                ground.ApplyImpulse(-impulse, point);
             }
         }
-    }
-
-    /// <summary>
-    /// Changes an active body's velocity by <paramref name="impulse"/> at <paramref name="point"/>. Jitter's own
-    /// ApplyImpulse restarts the body's sleep countdown, and the wheels push every substep: with it a parked car would
-    /// never fall asleep.
-    /// </summary>
-    private static void ApplyImpulse(PhysicsBody body, Vector3 impulse, Vector3 point)
-    {
-        if (!body.Jitter.IsActive)
-        {
-            return;
-        }
-
-        ref var data = ref body.Jitter.Data;
-        var j = impulse.ToJitter();
-        data.Velocity += JVector.Multiply(j, data.InverseMassVector);
-        var r = point.ToJitter() - data.Position;
-        data.AngularVelocity += JVector.Transform(JVector.Cross(r, j), data.InverseInertiaWorld);
     }
 
     /// <summary>
@@ -549,8 +515,8 @@ public sealed partial class Vehicle
         State.AnchorBody![index] = ground is { IsDynamic: true } or { IsFollower: true } ? ground : null;
         if (State.AnchorBody[index] is { } moving)
         {
-            var inverse = Quaternion.Inverse(moving.Jitter.Orientation.ToNumerics());
-            w.AnchorLocal = Vector3.Transform(point - moving.Jitter.Position.ToNumerics(), inverse);
+            var inverse = Quaternion.Inverse(moving.Orientation);
+            w.AnchorLocal = Vector3.Transform(point - moving.Centre, inverse);
         }
         else
         {
@@ -560,7 +526,7 @@ public sealed partial class Vehicle
 
     private Vector3 AnchorWorld(int index, Wheel w) =>
         State.AnchorBody![index] is { } moving
-            ? moving.Jitter.Position.ToNumerics() + Vector3.Transform(w.AnchorLocal, moving.Jitter.Orientation.ToNumerics())
+            ? moving.Centre + Vector3.Transform(w.AnchorLocal, moving.Orientation)
             : w.AnchorLocal;
 
     private static float WrapDegrees(float degrees) => degrees % 360f;

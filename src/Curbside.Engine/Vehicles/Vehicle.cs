@@ -16,7 +16,7 @@ namespace Curbside.Engine.Vehicles;
 /// drivetrain when it is created (so that copies of a car template share nothing): hold on to those objects only from
 /// then on. <see cref="VehicleFactory"/> builds cars from a <see cref="VehiclePreset"/>. Main thread only.
 /// </summary>
-public sealed partial class Vehicle : Component
+public sealed partial class Vehicle : Component, IStepParticipant
 {
     public Wheel FrontLeft = new() { Position = new Vector3(-0.75f, 0.5f, 1.25f), Steered = true };
 
@@ -113,7 +113,7 @@ public sealed partial class Vehicle : Component
     private bool stabilityTriggered;
     private bool substepParity;
     private bool warnedNoBody;
-    private WheelProbe probe = new();
+    private CylinderProbe probe = new();
 
     /// <summary>The four wheels: front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<Wheel> Wheels => [FrontLeft, FrontRight, RearLeft, RearRight];
@@ -122,7 +122,7 @@ public sealed partial class Vehicle : Component
     public Rigidbody? Rigidbody => GetComponent<Rigidbody>();
 
     /// <summary>Forward speed in m/s (negative going backwards).</summary>
-    public float ForwardSpeed => State.Body is { } body ? Vector3.Dot(body.Jitter.Velocity.ToNumerics(), Transform.Forward) : 0f;
+    public float ForwardSpeed => State.Body is { } body ? Vector3.Dot(body.Velocity, Transform.Forward) : 0f;
 
     /// <summary>Absolute forward speed in m/s.</summary>
     public float Speed => MathF.Abs(ForwardSpeed);
@@ -209,7 +209,7 @@ public sealed partial class Vehicle : Component
     protected internal override void OnCreate()
     {
         State = default;
-        probe = new WheelProbe();
+        probe = new CylinderProbe();
     }
 
     /// <summary>A copy gets wheels and a drivetrain of its own: they hold state, and two cars must not share it.</summary>
@@ -229,12 +229,12 @@ public sealed partial class Vehicle : Component
         State.AnchorBody = new PhysicsBody?[4];
         State.Registered = true;
         RecomputeWheelParameters();
-        world.Register(this);
+        world.AddParticipant(this);
     }
 
     protected internal override void OnDisable()
     {
-        PhysicsWorld.Existing?.Unregister(this);
+        PhysicsWorld.Existing?.RemoveParticipant(this);
         State = default;
         foreach (var wheel in Wheels)
         {
@@ -242,8 +242,17 @@ public sealed partial class Vehicle : Component
         }
     }
 
+    /// <summary>Vehicles take their part in each phase before the joints.</summary>
+    int IStepParticipant.StepOrder => 0;
+
+    void IStepParticipant.BeforeSteps() => PollInput();
+
+    void IStepParticipant.BeforeStep(float dt) => StepVehicle(dt);
+
+    void IStepParticipant.SubStep(float h) => SubStep(h);
+
     /// <summary>The chassis body or a ground body left the world: forget references to it.</summary>
-    internal void OnBodyRemoved(PhysicsBody body)
+    void IStepParticipant.OnBodyRemoved(PhysicsBody body)
     {
         if (State.Body == body)
         {

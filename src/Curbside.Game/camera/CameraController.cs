@@ -9,9 +9,10 @@ namespace Curbside.Game.Camera;
 /// The level's follow camera (the object named "camera"). After every frame's updates it either stays put and looks
 /// at the car (static mode), hangs above the top-view target looking down (top view), or trails the car with damped
 /// yaw and height (chase view), which the player can spin and which swings to the car's front while reversing when
-/// automatic reverse is on. The car hands over its figures at start through <see cref="applySettings"/>.
+/// automatic reverse is on. The car hands over its figures at start through <see cref="applySettings"/>; the player's
+/// spin, reset and top-view inputs are read by the camera itself (<c>CameraController.Input</c>).
 /// </summary>
-public sealed class CameraController : Component
+public sealed partial class CameraController : Component
 {
     /// <summary>The point on the car that the camera follows; when none, looked up each frame by the name "camTarget".</summary>
     public Transform? camTarget;

@@ -7,8 +7,9 @@ using Curbside.Game.Camera;
 namespace Curbside.Game.Car;
 
 /// <summary>
-/// Drives the car from named input axes and buttons (keyboard, gamepad); the mouse spins the camera in the middle of
-/// the screen, R resets the view and T switches to the top view. The car switcher selects it with the input source "axis".
+/// Drives the car from named input axes and buttons (keyboard, gamepad); the follow camera lets the mouse spin it in
+/// this controller's middle area and answers the named reset and top-view buttons. The car switcher selects it with
+/// the input source "axis".
 /// </summary>
 public sealed class AxisCarController : VehicleInputController
 {
@@ -29,6 +30,9 @@ public sealed class AxisCarController : VehicleInputController
     public string shiftDownButton = "ShiftDown";
 
     public string startEngineButton = "StartEngine";
+
+    /// <summary>Held: the vehicle keeps to a walking pace.</summary>
+    public string creepButton = DrivingInputs.CreepButton;
 
     /// <summary>Map the axis from −1..+1 to 0..1.</summary>
     public bool normalizeThrottleInput;
@@ -52,7 +56,6 @@ public sealed class AxisCarController : VehicleInputController
 
     public CarBehavior? cb;
 
-    private System.Numerics.Vector2 lastMouse;
     private bool setUp;
 
     public override VehicleInputSource Source => VehicleInputSource.Axis;
@@ -61,9 +64,6 @@ public sealed class AxisCarController : VehicleInputController
 
     protected override DriverInput GetInput()
     {
-        float throttle, brake, steer, handbrake, clutch;
-        bool startEngine;
-        int targetGear;
         if (!setUp)
         {
             SetUp();
@@ -71,42 +71,18 @@ public sealed class AxisCarController : VehicleInputController
 
         cb ??= GetComponent<CarBehavior>();
         camControl ??= cb?.cam ?? SceneObject.FindObjectOfType<CameraController>();
-        throttle = Input.GetAxis(throttleAxis) * (cb?.overrideThrottle ?? 1f);
-        brake = Input.GetAxis(brakeAxis);
-        steer = Input.GetAxis(steerAxis);
-        handbrake = Input.GetAxis(handbrakeAxis);
-        clutch = Input.GetAxis(clutchAxis);
-        throttle = Shape(throttle, normalizeThrottleInput, exponentialThrottleInput);
-        brake = Shape(brake, normalizeBrakesInput, exponentialBrakesInput);
-        clutch = Shape(clutch, normalizeClutchInput, exponentialClutchInput);
-        startEngine = Input.GetButton(startEngineButton);
+        var throttle = Shape(Input.GetAxis(throttleAxis) * (cb?.overrideThrottle ?? 1f), normalizeThrottleInput, exponentialThrottleInput);
+        var brake = Shape(Input.GetAxis(brakeAxis), normalizeBrakesInput, exponentialBrakesInput);
+        var clutch = Shape(Input.GetAxis(clutchAxis), normalizeClutchInput, exponentialClutchInput);
 
-        var mouse = Input.MousePosition;
-        // Mouse movement counted as a mouse axis does: a tenth of a unit per pixel.
-        var moved = (mouse.X - lastMouse.X) * 0.1f;
-        lastMouse = mouse;
         if (camControl is not null)
         {
-            if (Input.GetMouseButton(0) && spinTouchArea.Contains(mouse))
-            {
-                camControl.yawAngle += Math.Clamp(moved * 10f, -15f, 15f);
-            }
-
-            if (Input.GetKeyDown(Key.R))
-            {
-                camControl.yawAngle = 0f;
-                camControl.topView = false;
-            }
-
-            if (Input.GetKeyDown(Key.T))
-            {
-                camControl.topView = true;
-                camControl.yawAngle = 0f;
-            }
+            // The camera reads the mouse in the spin area and its view buttons itself.
+            camControl.axisControls = this;
         }
 
         var gear = Drivetrain?.Gear ?? Engine.Vehicles.Drivetrain.NeutralGear;
-        targetGear = gear;
+        var targetGear = gear;
         if (Input.GetButtonDown(shiftUpButton))
         {
             targetGear += 1;
@@ -130,7 +106,7 @@ public sealed class AxisCarController : VehicleInputController
             }
         }
 
-        return new DriverInput(throttle, brake, steer, handbrake, clutch, startEngine, targetGear);
+        return new DriverInput(throttle, brake, Input.GetAxis(steerAxis), Input.GetAxis(handbrakeAxis), clutch, Input.GetButton(startEngineButton), targetGear, Input.GetButton(creepButton));
     }
 
     /// <summary>An axis value mapped from −1..+1 to 0..1 when <paramref name="normalize"/>, then squared when <paramref name="exponential"/>.</summary>
@@ -151,6 +127,5 @@ public sealed class AxisCarController : VehicleInputController
         var h = (float)Screen.Height;
         spinTouchArea = new Rect((0.5f * w) - (0.125f * w), (0.5f * h) - (0.25f * h), 0.25f * w, 0.5f * h);
         cb = GetComponent<CarBehavior>();
-        lastMouse = Input.MousePosition;
     }
 }

@@ -4,17 +4,57 @@ using Curbside.Engine.Ui;
 
 namespace Curbside.Game.Car;
 
-/// <summary>The list of driving keys over the scene; F1 shows and hides it.</summary>
+/// <summary>The list of driving keys over the scene, keys in one column and what they do in the next; the help button
+/// (F1) shows and hides it. The panel takes the size its text needs, so that no line runs past it.</summary>
 public sealed class DrivingHelpOverlay : Component
 {
+    /// <summary>Space kept free around the panel at the screen's edges, pixels.</summary>
+    private const float ScreenMargin = 20f;
+
+    /// <summary>Space between the panel's edge and its text, and between the two columns, pixels.</summary>
+    private const float Inner = 12f;
+
+    private const string Title = "Keys (F1 hides this)";
+
     /// <summary>The list is showing.</summary>
     public bool visible;
 
-    private string? text;
+    private GuiStyle? keyStyle;
+    private GuiStyle? actionStyle;
+
+    /// <summary>Where the panel is drawn, GUI pixels: as large as its text, centred, in the upper part of the screen.</summary>
+    public Rect PanelRect()
+    {
+        var (keys, actions, line) = Measure();
+        var width = MathF.Min(MathF.Max(keys + Inner + actions, TitleWidth()) + (2f * Inner), Screen.Width - (2f * ScreenMargin));
+        var height = ((DrivingInputs.HelpLines.Count + 2) * line) + (2f * Inner);
+        var x = (Screen.Width - width) / 2f;
+        var y = MathF.Max(ScreenMargin, (Screen.Height - height) / 3f);
+        return new Rect(x, y, width, height);
+    }
+
+    /// <summary>Where line <paramref name="index"/> of the list draws its keys and its action, GUI pixels.</summary>
+    public (Rect Keys, Rect Action) LineRects(int index)
+    {
+        var panel = PanelRect();
+        var (keys, _, line) = Measure();
+        var y = panel.Y + Inner + ((index + 2) * line);
+        var keysRect = new Rect(panel.X + Inner, y, keys, line);
+        var actionX = keysRect.X + keys + Inner;
+        return (keysRect, new Rect(actionX, y, panel.X + panel.Width - Inner - actionX, line));
+    }
+
+    /// <summary>The style of the key column (right-aligned) and of the action column.</summary>
+    public (GuiStyle Keys, GuiStyle Action) Styles()
+    {
+        keyStyle ??= new GuiStyle(Gui.Skin.Label) { Alignment = TextAnchor.UpperRight, WordWrap = false };
+        actionStyle ??= new GuiStyle(Gui.Skin.Label) { Alignment = TextAnchor.UpperLeft, WordWrap = false };
+        return (keyStyle, actionStyle);
+    }
 
     protected override void OnUpdate()
     {
-        if (DrivingKeys.Pressed(DrivingKeys.Help, "KeysHelp"))
+        if (Input.GetButtonDown(DrivingInputs.HelpButton))
         {
             visible = !visible;
         }
@@ -27,13 +67,35 @@ public sealed class DrivingHelpOverlay : Component
             return;
         }
 
-        text ??= "Keys (F1 hides this)\n\n" + string.Join('\n', DrivingKeys.HelpLines.Select(l => l.Keys + ":  " + l.Action));
-        var lines = DrivingKeys.HelpLines.Count + 3;
-        var width = MathF.Min(620f, Screen.Width - 40f);
-        var height = (lines * 20f) + 24f;
-        var x = (Screen.Width - width) / 2f;
-        var y = MathF.Max(20f, (Screen.Height - height) / 3f);
         Gui.Depth = -10;
-        Gui.Box(new Rect(x, y, width, height), text);
+        var panel = PanelRect();
+        Gui.Box(panel, Title);
+        var (keyColumn, actionColumn) = Styles();
+        var lines = DrivingInputs.HelpLines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (keys, action) = LineRects(i);
+            Gui.Label(keys, lines[i].Keys, keyColumn);
+            Gui.Label(action, lines[i].Action, actionColumn);
+        }
+    }
+
+    private float TitleWidth() => Gui.Skin.Box.CalcSize(Title).X;
+
+    /// <summary>The widths of the two columns and the height of a line, pixels.</summary>
+    private (float Keys, float Actions, float Line) Measure()
+    {
+        var (keyColumn, actionColumn) = Styles();
+        float keys = 0f, actions = 0f, line = 0f;
+        foreach (var (key, action) in DrivingInputs.HelpLines)
+        {
+            var keySize = keyColumn.CalcSize(key);
+            var actionSize = actionColumn.CalcSize(action);
+            keys = MathF.Max(keys, keySize.X);
+            actions = MathF.Max(actions, actionSize.X);
+            line = MathF.Max(line, MathF.Max(keySize.Y, actionSize.Y));
+        }
+
+        return (keys, actions, line);
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class MobileCarController
         BuildAt(camTop, "camera top", "CamTop", camTopAt, c);
         BuildAt(camReset, "camera reset", "CamReset", camTopAt - new Vector2(c + gap, 0f), c);
 
-        steeringWheel.texture ??= Assets.Load<Texture>("UI/Controls/Wheel" + suffix);
+        steeringWheel.texture ??= Assets.LoadExpected<Texture>("UI/Controls/Wheel" + suffix, "the steering wheel is not drawn");
 
         void Build(TouchButton button, string name, string picture, Vector2 at, float size) =>
             BuildAt(button, name, picture, mirrored ? new Vector2(w - at.X, at.Y) : at, size);
@@ -75,7 +75,7 @@ public sealed partial class MobileCarController
             var obj = new SceneObject("control " + name);
             obj.Transform.Position = new Vector3(at.X / w, at.Y / h, ControlsDepth);
             var texture = obj.AddComponent<ScreenTexture>();
-            texture.Texture = Assets.Load<Texture>("UI/Controls/" + picture + suffix);
+            texture.Texture = Assets.LoadExpected<Texture>("UI/Controls/" + picture + suffix, "its control is invisible");
             texture.PixelInset = new Rect(-size / 2f, -size / 2f, size, size);
             texture.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
             button.texture = texture;

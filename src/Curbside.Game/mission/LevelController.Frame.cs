@@ -124,7 +124,8 @@ public sealed partial class LevelController
 
     private void FailureButtons(bool pressed, Vector2 pointer)
     {
-        if (Hits(pressed, pointer, FinishFailed.Restart))
+        // A mission that could not be built would only fail again on a restart.
+        if (!missionUnusable && Hits(pressed, pointer, FinishFailed.Restart))
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnFail);

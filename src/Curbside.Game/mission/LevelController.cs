@@ -141,19 +141,22 @@ public sealed partial class LevelController : Component, IStatsSource
             ? (LoadMissionID < Missions.Easy.Length ? Missions.Easy[LoadMissionID].zonesToComplete : 1)
             : (LoadMissionID < Missions.Normal.Length ? Missions.Normal[LoadMissionID].zonesToComplete : 1);
 
-        KeepMissionGroup();
+        var kept = KeepMissionGroup();
+        if (UnusableBeforeStart(kept) is { } why)
+        {
+            PrepareOverlays();
+            simLoad.SceneObject.SetActive(false);
+            language = GlobalInit.Setting.SysLang;
+            RefuseMission(why);
+            return;
+        }
+
         SpawnCar();
         // The player's own "Car" first: other cars of the scene may carry an object of that name too.
         hudControl = Player?.GetComponentsInChildren<MobileCarController>(includeInactive: true).Find(controls => controls.Name == "Car")
             ?? SceneObject.Find("Car")?.GetComponent<MobileCarController>();
 
-        foreach (var overlay in new[] { PauseDialog.Overlay, FinishFailed.Overlay, FinishVictory.Overlay })
-        {
-            overlay.PixelInset = new Rect(-2f, -2f, Screen.Width + 4f, Screen.Height + 4f);
-            overlay.Enabled = false;
-        }
-
-        PauseDialog.Overlay.Transform.Position = new Vector3(0f, 0f, 4f);
+        PrepareOverlays();
         simLoad.SceneObject.SetActive(false);
         language = GlobalInit.Setting.SysLang;
         if (GlobalInit.Setting.Music == 0)
@@ -171,6 +174,17 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.Audio?.Stop();
         GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.Start);
         StartSequence(Countdown());
+    }
+
+    private void PrepareOverlays()
+    {
+        foreach (var overlay in new[] { PauseDialog.Overlay, FinishFailed.Overlay, FinishVictory.Overlay })
+        {
+            overlay.PixelInset = new Rect(-2f, -2f, Screen.Width + 4f, Screen.Height + 4f);
+            overlay.Enabled = false;
+        }
+
+        PauseDialog.Overlay.Transform.Position = new Vector3(0f, 0f, 4f);
     }
 
     /// <summary>The limits of the running mission from the catalogue.</summary>
@@ -199,7 +213,7 @@ public sealed partial class LevelController : Component, IStatsSource
 
     /// <summary>Only the running mission's group stays: the other difficulty and the other missions go at once, so
     /// that none of their zones counts itself in.</summary>
-    private void KeepMissionGroup()
+    private SceneObject? KeepMissionGroup()
     {
         SceneObject.DestroyImmediate(isEasy ? Missions.topNormalGroup : Missions.topEasyGroup);
         var groups = isEasy ? Missions.Easy.Select(e => e.Group).ToArray() : Missions.Normal.Select(n => n.Group).ToArray();
@@ -212,17 +226,15 @@ public sealed partial class LevelController : Component, IStatsSource
                 SceneObject.DestroyImmediate(group);
             }
         }
+
+        return kept;
     }
 
     private void SpawnCar()
     {
-        var start = SceneObject.Find("_startPos");
-        if (start is null)
-        {
-            Log.Error("[LevelController]: The scene has no '_startPos'; the car starts at the origin.");
-        }
-
-        var copy = SceneObject.Instantiate(Car, start?.Transform.Position ?? Vector3.Zero, start?.Transform.Rotation ?? Quaternion.Identity);
+        // Set-up has made sure the start exists.
+        var start = SceneObject.Find("_startPos")!;
+        var copy = SceneObject.Instantiate(Car, start.Transform.Position, start.Transform.Rotation);
         Player = copy;
         Player.Name = "Player";
     }
@@ -276,6 +288,13 @@ public sealed partial class LevelController : Component, IStatsSource
         startTimeOffset = Now;
         zonesToComplete -= 1;
         zonesTotal = zonesToComplete;
+        if (zonesTotal <= 0)
+        {
+            // Nothing to drive: a run that started now would be won at once.
+            RefuseMission("its group has no zones");
+            yield break;
+        }
+
         FinishFailed.active = false;
         FinishVictory.active = false;
         levelHasStarted = true;

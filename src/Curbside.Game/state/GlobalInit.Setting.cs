@@ -19,6 +19,7 @@ public static partial class GlobalInit
         private const string ButtonSizeKey = "sys_conBSize";
         private const string WheelSizeKey = "sys_conWSize";
         private const string SysMemKey = "sysValidMem";
+        private const string TouchControlsKey = "SettingsTouchControls";
 
         private const int ButtonSizeSteps = 6;
         private const int WheelSizeSteps = 8;
@@ -33,6 +34,7 @@ public static partial class GlobalInit
         private static int? quality;
         private static int? autoReverse;
         private static int? sysMem;
+        private static int? touchControls;
         private static bool? isHD;
         private static string language = "";
 
@@ -83,6 +85,14 @@ public static partial class GlobalInit
         {
             get => ReadCached(ref sysMem, SysMemKey);
             set => WriteCached(ref sysMem, SysMemKey, value);
+        }
+
+        /// <summary>The on-screen driving controls on the desktop: 0 = they fade out while the car is driven by keyboard or
+        /// gamepad and come back on the first mouse or touch input, 1 = always shown, 2 = always hidden.</summary>
+        public static int TouchControls
+        {
+            get => ReadCached(ref touchControls, TouchControlsKey);
+            set => WriteCached(ref touchControls, TouchControlsKey, Math.Clamp(value, 0, 2));
         }
 
         /// <summary>Size steps of the touch buttons, −6..6; read from the store on every call.</summary>
@@ -149,6 +159,7 @@ public static partial class GlobalInit
             quality = null;
             autoReverse = null;
             sysMem = null;
+            touchControls = null;
             isHD = null;
             language = "";
         }

@@ -85,7 +85,7 @@ public sealed class qmBackgroundRequest : Component
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning("[qmBackgroundRequest]: Not sent: '" + url + "' is not an http or https address.");
+            Log.Warning("[qmBackgroundRequest]: Not sent: '" + LogText.Remote(url) + "' is not an http or https address.");
             return Task.CompletedTask;
         }
 
@@ -103,7 +103,7 @@ public sealed class qmBackgroundRequest : Component
             using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " answered " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase + ".");
+                Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " answered " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + LogText.Remote(response.ReasonPhrase) + ".");
             }
         }
         catch (OperationCanceledException)
@@ -116,12 +116,12 @@ public sealed class qmBackgroundRequest : Component
         catch (Exception ex)
         {
             // Whatever else went wrong, the report is dropped: nothing may reach the game.
-            Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " failed: " + ex.GetBaseException().Message);
+            Log.Info("[qmBackgroundRequest]: " + Describe(uri) + " failed: " + LogText.Remote(ex.GetBaseException().Message));
         }
     }
 
     /// <summary>The address without its query, for the log.</summary>
-    private static string Describe(Uri uri) => "Request to '" + uri.GetLeftPart(UriPartial.Path) + "'";
+    private static string Describe(Uri uri) => "Request to '" + LogText.Remote(uri.GetLeftPart(UriPartial.Path)) + "'";
 
     private static HttpClient CreateClient()
     {

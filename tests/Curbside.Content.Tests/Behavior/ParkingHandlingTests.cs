@@ -87,15 +87,14 @@ public sealed class ParkingHandlingTests
     public void HeldCreep_GovernsAStandingCarToASteadyWalkingPace(string carClass, bool reverse)
     {
         using var yard = new DrivingYard(carClass);
-        var driver = yard.TakeOver();
-        (driver.Throttle, driver.Reverse, driver.Creep) = (1f, reverse, true);
-        yard.Drive(240);
+        var pedal = reverse ? Key.S : Key.W;
+        yard.Drive(240, null, Key.LeftShift, pedal);
         float low = float.MaxValue, high = 0f;
         yard.Drive(240, () =>
         {
             low = MathF.Min(low, MathF.Abs(yard.ForwardSpeed));
             high = MathF.Max(high, MathF.Abs(yard.ForwardSpeed));
-        });
+        }, Key.LeftShift, pedal);
 
         var pace = VehiclePresets.For(carClass)!.CreepSpeed;
         Assert.True(pace < 1.5f);
@@ -109,9 +108,7 @@ public sealed class ParkingHandlingTests
     {
         using var yard = new DrivingYard();
         yard.ForwardUpTo(4f);
-        var driver = yard.TakeOver();
-        (driver.Throttle, driver.Creep) = (1f, true);
-        yard.Drive(180);
+        yard.Drive(180, null, Key.LeftShift, Key.W);
 
         Assert.InRange(yard.ForwardSpeed, VehiclePresets.Compact.CreepSpeed - 0.05f, VehiclePresets.Compact.CreepSpeed + 0.01f);
     }

@@ -1,5 +1,6 @@
 using Curbside.Content.Levels;
 using Curbside.Content.Worlds;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -28,7 +29,7 @@ public sealed class BoundaryKerbTests
             Scenes = [CompactLevel.Definition],
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             PreferencesStore = new MemoryPreferencesStore(),
-            InputSources = [input],
+            InputSources = [input, new NamedInputMap()],
         });
         GlobalInit.GameState.LoadCar = 1;
         GlobalInit.GameState.LoadMission = mission;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Content.Cars;
 using Curbside.Content.Worlds;
+using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Physics;
@@ -48,7 +49,8 @@ public sealed class DrivingYard : IDisposable
     public DrivingYard(string carClass = "Compact", YardObstacle obstacle = YardObstacle.None, float obstacleYaw = 0f)
     {
         var scene = new SceneDefinition("yard", () => Build(carClass, obstacle, obstacleYaw));
-        host = new HeadlessHost(new HostOptions { Scenes = [scene], FixedFrameTime = 1f / 60f, InputSources = [keys] });
+        // The held keys press their named buttons as the desktop's keyboard does.
+        host = new HeadlessHost(new HostOptions { Scenes = [scene], FixedFrameTime = 1f / 60f, InputSources = [keys, new NamedInputMap()] });
         host.Start();
         Car = SceneObject.Find("Player/Car")!;
         Vehicle = Car.GetComponent<Vehicle>()!;
@@ -136,14 +138,6 @@ public sealed class DrivingYard : IDisposable
     /// <summary>Drives forward with the throttle held until the car runs at <paramref name="speed"/> m/s (or 4 s pass).</summary>
     public int ForwardUpTo(float speed) => DriveUntil(() => ForwardSpeed >= speed, 240, Key.W);
 
-    /// <summary>Puts a <see cref="PedalDriver"/> in the player controls' place and returns it.</summary>
-    public PedalDriver TakeOver()
-    {
-        Controller.Enabled = false;
-        Vehicle.InputSource = VehicleInputSource.Auto;
-        return Car.AddComponent<PedalDriver>();
-    }
-
     public void Dispose() => host.Dispose();
 
     public static float Wrap(float degrees) => MathF.IEEERemainder(degrees, 360f);
@@ -180,7 +174,7 @@ public sealed class DrivingYard : IDisposable
                 break;
             case YardObstacle.ParkedCarBehind:
                 var parked = CarTemplates.Create("Elegant");
-                Park(parked);
+                CarTestScene.Park(parked);
                 // Across the yard: its side (half its width, about 0.95 m) faces the player's tail.
                 SceneObject.Instantiate(parked, new Vector3(0f, 0.05f, -half - ObstacleGap - 0.95f), Euler.ToRotation(0f, 90f + obstacleYaw, 0f)).Name = "parked";
                 break;
@@ -201,22 +195,6 @@ public sealed class DrivingYard : IDisposable
         box.AddComponent<BoxCollider>().Size = size;
     }
 
-    /// <summary>A parked car: no driver, no game logic, no sound, no controls (as the car yard parks its cars).</summary>
-    private static void Park(SceneObject template)
-    {
-        var car = template.Transform.Find("Car")!.SceneObject;
-        foreach (var component in car.Components)
-        {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay)
-            {
-                component.Enabled = false;
-            }
-        }
-
-        car.Tag = "Untagged";
-        car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";
-    }
-
     /// <summary>Holds the keys the yard was last told to hold, every frame.</summary>
     private sealed class HeldKeys : IInputSource
     {
@@ -224,7 +202,7 @@ public sealed class DrivingYard : IDisposable
 
         public void Poll(InputState input, long frame, double time)
         {
-            foreach (var key in (ReadOnlySpan<Key>)[Key.W, Key.S, Key.Space, Key.Left, Key.Right])
+            foreach (var key in (ReadOnlySpan<Key>)[Key.W, Key.S, Key.Space, Key.Left, Key.Right, Key.LeftShift])
             {
                 input.SetKey(key, false);
             }

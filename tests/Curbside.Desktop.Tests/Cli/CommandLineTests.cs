@@ -46,6 +46,29 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    // In the car yard the car drives at once; in a level it waits for the countdown (about 4 s).
+    [InlineData("cartest", 0)]
+    [InlineData("world_Compact", 260)]
+    public void AScriptedDrive_WritesThePlayerCarsTopSpeedsAndDistance(string scene, int countdown)
+    {
+        var script = Path.Combine(folder, "drive.txt");
+        File.WriteAllLines(script, [$"{countdown + 30}f key down W", $"{countdown + 150}f key up W", $"{countdown + 170}f key down S", $"{countdown + 290}f key up S"]);
+        var stats = Path.Combine(folder, "drive.json");
+        var (code, _) = Run("--headless", "--scene", scene, "--mission", "1", "--frames", $"{countdown + 360}", "--input", script, "--stats", stats);
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+
+        var forward = root.GetProperty("carTopForwardSpeed").GetDouble();
+        var reverse = root.GetProperty("carTopReverseSpeed").GetDouble();
+        var distance = root.GetProperty("carDistance").GetDouble();
+        Assert.InRange(forward, 2.0, 8.0);
+        Assert.InRange(reverse, 0.5, 2.6);
+        // Out and back: at least the way out again.
+        Assert.InRange(distance, 3.0, 30.0);
+    }
+
+    [Theory]
     [InlineData("--scene nowhere", "unknown scene 'nowhere'")]
     [InlineData("--mission 0", "--mission 0: must be 1 or more")]
     [InlineData("--mission two", "--mission 'two': not a whole number")]
@@ -64,6 +87,40 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("curbside: ", line, StringComparison.Ordinal);
         Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir|", "--data-dir: the path is empty")]
+    [InlineData("--data-dir|{file}", "this is a file, not a folder")]
+    [InlineData("--data-dir|{file}/data", "is a file, so nothing can be made under it")]
+    [InlineData("--stats||--data-dir|{folder}", "--stats: the path is empty")]
+    [InlineData("--stats|{folder}|--data-dir|{folder}", "this names a folder, not a file")]
+    [InlineData("--stats|/proc/x.json|--data-dir|{folder}", "--stats '/proc/x.json': cannot be written")]
+    [InlineData("--stats|{file}/x.json|--data-dir|{folder}", "is a file, so nothing can be made under it")]
+    [InlineData("--screenshot|5:{folder}/|--data-dir|{folder}", "--screenshot")]
+    [InlineData("--headless|--screenshot|5:shot.png|--data-dir|{folder}", "--screenshot needs the window; it cannot be used with --headless")]
+    public void BadPaths_AreRefusedBeforeTheRun_InOneLineWithExitCodeTwo(string args, string message)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try
+        {
+            code = Program.Main([.. args.Replace("{file}", file, StringComparison.Ordinal).Replace("{folder}", folder, StringComparison.Ordinal).Split('|')]);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("curbside: ", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.Equal(["a-file"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -85,6 +85,31 @@ public class PlayedWindowTests
         Assert.True(DistinctColours(Texture.Load(victory)) > 200, "the victory frame looks blank");
     }
 
+    [WindowFact]
+    public void TheTouchControls_FadeWhileDrivingByKeys_AndAClickBringsThemBack()
+    {
+        var shots = ShotFolder();
+        string Shot(string name) => Path.Combine(shots, $"world_Compact-touch-controls-{name}.png");
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-fade-{Environment.ProcessId}.txt");
+        // Hold the brake from the end of the countdown, look from above; after three seconds of keys the controls
+        // fade, a click in the middle of the screen (on no button) brings them back.
+        File.WriteAllLines(script, ["250f key down Space", "260f key press V", "540f tap 640 360"]);
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-fade-data-{Environment.ProcessId}");
+
+        var code = Program.Main(["--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
+            "--screenshot", $"400:{Shot("shown")}", "--screenshot", $"520:{Shot("faded")}", "--screenshot", $"600:{Shot("back")}"]);
+
+        Assert.Equal(0, code);
+        var (shown, faded, back) = (Texture.Load(Shot("shown")), Texture.Load(Shot("faded")), Texture.Load(Shot("back")));
+        // The wheel's rim in the lower left and the throttle pedal in the lower right, over a car standing still.
+        (int X, int Y, int W, int H)[] controls = [(60, 420, 140, 140), (1100, 540, 100, 100)];
+        foreach (var (x, y, w, h) in controls)
+        {
+            Assert.True(Differs(shown, faded, x, y, w, h) > w * h / 5, $"the control at ({x}, {y}) did not fade");
+            Assert.True(Differs(shown, back, x, y, w, h) < w * h / 50, $"the control at ({x}, {y}) did not come back");
+        }
+    }
+
     private static int DistinctColours(Texture shot)
     {
         var colours = new HashSet<int>();

@@ -26,13 +26,38 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void TheKeyboard_DrivesTheDefaultAxes_AndScriptedAxesHoldTheirValue()
+    public void KeysPressNoNamedAxisInTheEngine_AndScriptedAxesAndButtonsHoldTheirValue()
     {
-        using var game = Play("1f key down D", "1f key down S", "3f axis Steer 0.25");
+        // Which key presses which name is the desktop's input map; the engine reports what the sources set.
+        using var game = Play("1f key down D", "1f key down S", "3f axis Steer 0.25", "3f button down Creep", "8f button press Creep");
         game.Frames(1);
-        Assert.Equal((1f, -1f), (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+        Assert.Equal((0f, 0f), (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
         game.Frames(5);
         Assert.Equal(0.25f, Input.GetAxis("Steer"));
+        Assert.True(Input.GetButton("Creep"));
+    }
+
+    /// <summary>Sets a named button and axis in its first frame only.</summary>
+    private sealed class OnceSource : IInputSource
+    {
+        public void Poll(InputState input, long frame, double time)
+        {
+            if (frame == 1)
+            {
+                input.SetButton("Throttle", true);
+                input.SetAxis("Throttle", 0.7f);
+            }
+        }
+    }
+
+    [Fact]
+    public void ANamedButtonOrAxis_ThatNoSourceHolds_ReadsReleasedTheNextFrame()
+    {
+        using var game = new TestGame(() => { }, new HostOptions { InputSources = [new OnceSource()] });
+        game.Frames(1);
+        Assert.Equal((true, true, 0.7f), (Input.GetButton("Throttle"), Input.GetButtonDown("Throttle"), Input.GetAxis("Throttle")));
+        game.Frames(1);
+        Assert.Equal((false, true, 0f), (Input.GetButton("Throttle"), Input.GetButtonUp("Throttle"), Input.GetAxis("Throttle")));
     }
 
     [Fact]
@@ -107,10 +132,55 @@ public class InputScriptTests
     [InlineData("1 touch begin 0 5 5", "finger ids start at 1")]
     [InlineData("1 pointer down 5", "unknown event")]
     [InlineData("1 tap 5 NaN", "'NaN' is not a number")]
+    [InlineData("1 accel 0 0 NaN", "'NaN' is not a number")]
+    [InlineData("1 accel 0 1e39 0", "'1e39' is not a number")]
+    [InlineData("0.5 key press Backquote,Digit4", "unknown key 'Backquote,Digit4'")]
+    [InlineData("0.5 key press 7", "unknown key '7'")]
+    [InlineData("0.5 key press 1A", "unknown key '1A'")]
+    [InlineData("99999999999999999999f key press A", "is not a frame number")]
     public void MalformedLines_AreRefused_WithTheLineNumber(string line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(["# header", line], "run.txt"));
         Assert.StartsWith("run.txt:2: ", ex.Message, StringComparison.Ordinal);
         Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(ScriptedInput.MaxLineChars + 1, 1, "run.txt:1: the line is longer than")]
+    [InlineData(1000, (ScriptedInput.MaxScriptChars / 1000) + 1, "run.txt: the script is longer than")]
+    public void OverlongScripts_AreRefused_BeforeTheyAreReadToTheEnd(int lineLength, int lines, string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"curbside-long-script-{Environment.ProcessId}-{lineLength}.txt");
+        using (var writer = new StreamWriter(path))
+        {
+            var line = "1 key down A" + new string(' ', lineLength - 12);
+            for (var i = 0; i < lines; i++)
+            {
+                writer.Write(line);
+                writer.Write('\n');
+            }
+        }
+
+        try
+        {
+            var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.FromFile(path));
+            Assert.Contains(problem.Replace("run.txt", path, StringComparison.Ordinal), ex.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnEndlessDevice_IsRefused_WithoutReadingItAll()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.FromFile("/dev/zero"));
+        Assert.Contains("longer than", ex.Message, StringComparison.Ordinal);
     }
 }

@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Tests.Support;
+using Curbside.Tests.Shared;
 
 namespace Curbside.Engine.Tests.Robustness;
 
@@ -59,6 +60,8 @@ public sealed class PreferencesFileTests : IDisposable
         { "garbage", [0xFF, 0xFE, 0x00, 0x42, 0x13] },
         { "another format", "{\"GsLC\": 3}"u8.ToArray() },
         { "wrong value type", "{\"format\":\"curbside-preferences\",\"version\":1,\"values\":{\"GsLC\":{\"int\":\"three\"}}}"u8.ToArray() },
+        { "float beyond range", "{\"format\":\"curbside-preferences\",\"version\":1,\"values\":{\"zoom\":{\"float\":1e39}}}"u8.ToArray() },
+        { "format not a text", "{\"format\":7,\"version\":1,\"values\":{}}"u8.ToArray() },
     };
 
     [Theory]
@@ -75,6 +78,145 @@ public sealed class PreferencesFileTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be read", StringComparison.Ordinal));
         store.Set("GsLC", PreferenceValue.Of(2));
         Assert.True(new FilePreferencesStore(StorePath).TryGet("GsLC", out var v) && v.Int == 2, what);
+    }
+
+    [Fact]
+    public void AStoreWithAByteOrderMark_KeepsItsValues()
+    {
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("Compact1", PreferenceValue.Of(3));
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(StorePath)]);
+
+        var again = new FilePreferencesStore(StorePath);
+
+        Assert.Null(again.DamagedCopyPath);
+        Assert.True(again.TryGet("Compact1", out var rank) && rank.Int == 3);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheStore_IsMovedAside_AndTheGameSavesAgain()
+    {
+        Directory.CreateDirectory(Path.Combine(StorePath, "inside"));
+
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("Compact1", PreferenceValue.Of(2));
+
+        Assert.True(Directory.Exists(Path.Combine(store.DamagedCopyPath!, "inside")));
+        Assert.True(new FilePreferencesStore(StorePath).TryGet("Compact1", out var rank) && rank.Int == 2);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfATemporaryFile_NeitherStopsTheGameNorLosesTheValues()
+    {
+        Directory.CreateDirectory(StorePath + ".tmp");
+        Directory.CreateDirectory(string.Create(CultureInfo.InvariantCulture, $"{StorePath}.{Environment.ProcessId}.tmp"));
+
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("Compact1", PreferenceValue.Of(3));
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.TryGet("Compact1", out var kept) && kept.Int == 3);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("kept in memory", StringComparison.Ordinal));
+
+        Directory.Delete(string.Create(CultureInfo.InvariantCulture, $"{StorePath}.{Environment.ProcessId}.tmp"));
+        Assert.True(store.Flush());
+        Assert.True(new FilePreferencesStore(StorePath).TryGet("Compact1", out var saved) && saved.Int == 3);
+    }
+
+    [Fact]
+    public void ADamagedStore_NeverOverwritesAnEarlierDamagedCopy_HoweverManyThereAre()
+    {
+        for (var n = 1; n <= 999; n++)
+        {
+            File.WriteAllText(StorePath + ".damaged-" + n.ToString(CultureInfo.InvariantCulture), "old " + n.ToString(CultureInfo.InvariantCulture));
+        }
+
+        File.WriteAllText(StorePath, "{ broken");
+
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("GsLC", PreferenceValue.Of(1));
+
+        Assert.Equal(StorePath + ".damaged-1000", store.DamagedCopyPath);
+        Assert.Equal("{ broken", File.ReadAllText(store.DamagedCopyPath!));
+        Assert.Equal("old 999", File.ReadAllText(StorePath + ".damaged-999"));
+    }
+
+    [Fact]
+    public void ANonFiniteFloat_IsRefused_AndTheStoreStillSaves()
+    {
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("zoom", PreferenceValue.Of(float.PositiveInfinity));
+        store.Set("sway", PreferenceValue.Of(float.NaN));
+        store.Set("GsLC", PreferenceValue.Of(2));
+
+        var again = new FilePreferencesStore(StorePath);
+        Assert.False(again.TryGet("zoom", out _) || again.TryGet("sway", out _));
+        Assert.True(again.TryGet("GsLC", out var v) && v.Int == 2);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AReadOnlyStore_ReadsTheFile_AndNeverWritesMovesOrDeletes()
+    {
+        new FilePreferencesStore(StorePath).Set("Compact1", PreferenceValue.Of(3));
+        var before = File.ReadAllBytes(StorePath);
+        var stale = StorePath + ".99999.tmp";
+        File.WriteAllText(stale, "left by a killed copy");
+
+        var second = new FilePreferencesStore(StorePath, readOnly: true);
+        second.Set("Compact1", PreferenceValue.Of(4));
+        second.Set("GsLM", PreferenceValue.Of(7));
+
+        Assert.True(second.TryGet("GsLM", out var m) && m.Int == 7);
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.True(File.Exists(stale));
+
+        File.WriteAllText(StorePath, "{ broken");
+        Assert.Empty(new FilePreferencesStore(StorePath, readOnly: true).Keys);
+        Assert.Equal("{ broken", File.ReadAllText(StorePath));
+        Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+
+        // The owner clears what a killed copy left.
+        _ = new FilePreferencesStore(StorePath);
+        Assert.False(File.Exists(stale));
+    }
+
+    [Fact]
+    public void TheDataFolderLock_IsHeldByOneOwnerAtATime()
+    {
+        using (var first = DataFolderLock.Acquire(folder))
+        {
+            using var second = DataFolderLock.Acquire(folder);
+            Assert.True(first.Held);
+            Assert.False(second.Held);
+            Assert.Contains("another copy", second.Failure, StringComparison.Ordinal);
+        }
+
+        using var third = DataFolderLock.Acquire(folder);
+        Assert.True(third.Held);
+    }
+
+    [FullDiskFact]
+    public void OnAFullDisk_WritesAreLoggedOnce_ValuesStayInMemory_AndAreSavedWhenThereIsRoomAgain()
+    {
+        using var disk = SmallDisk.CreateFull();
+        var path = Path.Combine(disk.Folder, "preferences.json");
+        var store = new FilePreferencesStore(path);
+
+        store.Set("Compact1", PreferenceValue.Of(4));
+        store.Set("GsLM", PreferenceValue.Of(2));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.TryGet("Compact1", out var kept) && kept.Int == 4);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(disk.Folder, "*.tmp"));
+
+        disk.MakeRoom();
+        Assert.True(store.Flush());
+
+        var again = new FilePreferencesStore(path);
+        Assert.True(again.TryGet("Compact1", out var rank) && rank.Int == 4);
+        Assert.True(again.TryGet("GsLM", out var mission) && mission.Int == 2);
+        Assert.Contains(log.Entries, e => e.Message.Contains("saved again", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -20,6 +20,12 @@ public sealed class TestInput : IInputSource
 
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
+    /// <summary>Where the mouse pointer is, screen pixels from the lower-left; none leaves it where it was.</summary>
+    public Vector2? Pointer { get; set; }
+
+    /// <summary>The left mouse button is held (it is also touch 0).</summary>
+    public bool MouseDown { get; set; }
+
     public void Poll(InputState input, long frame, double time)
     {
         foreach (var key in allKeys)
@@ -53,5 +59,11 @@ public sealed class TestInput : IInputSource
         }
 
         input.SetAcceleration(Acceleration);
+        if (Pointer is { } pointer)
+        {
+            input.SetPointer(pointer);
+        }
+
+        input.SetMouseButton(0, MouseDown);
     }
 }

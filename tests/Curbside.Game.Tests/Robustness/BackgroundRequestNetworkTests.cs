@@ -73,6 +73,23 @@ public class BackgroundRequestNetworkTests : GameTestBase
         }
     }
 
+    [Theory]
+    [InlineData("\u001b[2J\u001b]0;owned\u0007 Gone")]
+    [InlineData("Bad\u0000Nul")]
+    [InlineData("Long")]
+    public void AHostileStatusLine_ReachesTheLogEscapedAndCut(string reason)
+    {
+        reason = reason == "Long" ? new string('A', 5000) : reason;
+        using var server = new LocalHttpServer(LocalHttpServer.Answer(500, reason));
+        var request = qmBackgroundRequest.Create(server.BaseAddress + "/stats");
+
+        Assert.True(RunRealTimeUntil(() => request.Request!.IsCompleted, MaxFrames), "the request never ended");
+
+        var line = Assert.Single(Logs.Entries, e => e.Message.StartsWith("[qmBackgroundRequest]", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.InRange(line.Length, 1, 2 * LogText.MaxLength);
+    }
+
     [Fact]
     public void EndlessBody_IsNeverRead_ConnectionIsDropped()
     {

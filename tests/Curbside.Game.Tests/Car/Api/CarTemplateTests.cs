@@ -86,12 +86,12 @@ public class CarTemplateTests : CarTestBase
         car.GetComponent<MobileCarController>()!.hudVisibility(true);
         Assert.Equal(4, vehicle.GroundedWheelCount);
 
-        Input.Keys.Add(Engine.Platform.Key.W);
+        Input.Buttons[DrivingInputs.ThrottleButton] = true;
         RunSeconds(3);
         var forward = car.Transform.Position.Z;
-        Input.Keys.Clear();
-        Input.Keys.Add(Engine.Platform.Key.S);
-        // The reverse key brakes the car to a stop, then backs it at a parking pace.
+        Input.Buttons.Clear();
+        Input.Buttons[DrivingInputs.ReverseButton] = true;
+        // The reverse button brakes the car to a stop, then backs it at a parking pace.
         var furthest = forward;
         for (var i = 0; i < 10; i++)
         {

@@ -53,7 +53,7 @@ public class AdvancedShadowTests : CarTestBase
         RunSeconds(0.5);
         car.Touch.hudVisibility(true);
 
-        Input.Keys.Add(Engine.Platform.Key.W);
+        Input.Buttons[DrivingInputs.ThrottleButton] = true;
         Assert.True(Host.RunUntil(() => shadow.IsDestroyed, maxFrames: 400));
     }
 }

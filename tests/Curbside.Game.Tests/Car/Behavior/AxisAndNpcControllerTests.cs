@@ -33,6 +33,38 @@ public class AxisAndNpcControllerTests : CarTestBase
         Assert.Equal(throttle, controller.AppliedThrottle, 3);
     }
 
+    [Theory]
+    [InlineData(640f, 360f, 15f)]
+    [InlineData(640f, 100f, 0f)]
+    [InlineData(200f, 360f, 0f)]
+    public void AMouseDrag_SpinsTheCamera_OnlyInTheMiddleOfTheScreen(float x, float y, float yaw)
+    {
+        AxisCar();
+        Input.Pointer = new Vector2(x, y);
+        RunFrames(1);
+        Input.MouseDown = true;
+        RunFrames(1);
+        Input.Pointer = new Vector2(x + 20f, y);
+        RunFrames(1);
+
+        Assert.Equal(yaw, Cam.yawAngle, 3);
+    }
+
+    [Fact]
+    public void TheViewButtons_SwitchToTheTopView_AndBack()
+    {
+        AxisCar();
+        Cam.yawAngle = 30f;
+        foreach (var (button, topView) in new[] { (DrivingInputs.CameraTopButton, true), (DrivingInputs.CameraTopButton, true), (DrivingInputs.CameraResetButton, false) })
+        {
+            Input.Buttons[button] = true;
+            RunFrames(1);
+            Input.Buttons[button] = false;
+            RunFrames(1);
+            Assert.Equal((topView, 0f), (Cam.topView, Cam.yawAngle));
+        }
+    }
+
     [Fact]
     public void BothShiftButtonsInOneFrame_LeaveTheGear_EachAloneShiftsOnce()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Platform;
 using Curbside.Game.Car;
 
 namespace Curbside.Game.Tests.Car.Behavior;
@@ -35,25 +34,25 @@ public class CameraControlTests : CarTestBase
     }
 
     [Fact]
-    public void V_TogglesTheTopView_AndC_ResetsTheView()
+    public void TheNamedTopViewButton_TogglesTheTopView_AndTheResetButtonResetsTheView()
     {
         ShownCar();
 
-        Input.Keys.Add(Key.V);
+        Input.Buttons[DrivingInputs.CameraTopButton] = true;
         RunFrames(3);
         Assert.True(Cam.topView);
-        Input.Keys.Remove(Key.V);
+        Input.Buttons[DrivingInputs.CameraTopButton] = false;
         RunFrames(1);
-        Input.Keys.Add(Key.V);
+        Input.Buttons[DrivingInputs.CameraTopButton] = true;
         RunFrames(1);
         Assert.False(Cam.topView);
 
-        Input.Keys.Remove(Key.V);
+        Input.Buttons[DrivingInputs.CameraTopButton] = false;
         RunFrames(1);
-        Input.Keys.Add(Key.V);
+        Input.Buttons[DrivingInputs.CameraTopButton] = true;
         RunFrames(1);
         Cam.yawAngle = 70f;
-        Input.Keys.Add(Key.C);
+        Input.Buttons[DrivingInputs.CameraResetButton] = true;
         RunFrames(1);
         Assert.False(Cam.topView);
         Assert.Equal(0f, Cam.yawAngle);
@@ -95,7 +94,7 @@ public class CameraControlTests : CarTestBase
     public void TheSpinStick_TurnsTheCameraSteadily()
     {
         ShownCar();
-        Input.Axes[DrivingKeys.CameraSpinAxis] = 1f;
+        Input.Axes[DrivingInputs.CameraSpinAxis] = 1f;
 
         RunSeconds(1);
 

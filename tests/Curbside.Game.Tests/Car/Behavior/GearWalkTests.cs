@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Platform;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Car;
 
@@ -18,8 +17,7 @@ public class GearWalkTests : CarTestBase
     public enum Press
     {
         Finger,
-        Key,
-        PadButton,
+        NamedButton,
     }
 
     public enum Outcome
@@ -89,7 +87,7 @@ public class GearWalkTests : CarTestBase
         var car = RollingCar(Drivetrain.NeutralGear, 0f);
 
         Hold(Pedal.Throttle, Press.Finger, true);
-        Hold(Pedal.Reverse, Press.Key, true);
+        Hold(Pedal.Reverse, Press.NamedButton, true);
         RunFrames(3);
 
         Assert.Equal(Drivetrain.NeutralGear, car.Drive.Gear);
@@ -105,7 +103,7 @@ public class GearWalkTests : CarTestBase
         car.Touch.hudVisibility(true);
         car.Drive.ShiftTo(4);
 
-        Input.Keys.Add(Key.S);
+        Input.Buttons[DrivingInputs.ReverseButton] = true;
         var gears = new List<int>();
         for (var i = 0; i < 5; i++)
         {
@@ -117,8 +115,8 @@ public class GearWalkTests : CarTestBase
         RunSeconds(1.5);
         Assert.True(car.Vehicle.ForwardSpeed < -1f, $"backing at {car.Vehicle.ForwardSpeed} m/s");
 
-        Input.Keys.Remove(Key.S);
-        Input.Keys.Add(Key.W);
+        Input.Buttons[DrivingInputs.ReverseButton] = false;
+        Input.Buttons[DrivingInputs.ThrottleButton] = true;
         RunSeconds(3);
 
         Assert.True(car.Drive.Gear >= Drivetrain.FirstGear);
@@ -131,7 +129,7 @@ public class GearWalkTests : CarTestBase
         var car = RollingCar(Drivetrain.NeutralGear, 0f);
         car.Touch.hudVisibility(false);
 
-        Hold(Pedal.Throttle, Press.Key, true);
+        Hold(Pedal.Throttle, Press.NamedButton, true);
         Hold(Pedal.Reverse, Press.Finger, true);
         Input.Touches[3] = BrakeAt;
         RunFrames(3);
@@ -168,11 +166,8 @@ public class GearWalkTests : CarTestBase
                 }
 
                 break;
-            case Press.Key:
-                Input.Keys.Add(pedal == Pedal.Throttle ? Key.Up : Key.Down);
-                break;
             default:
-                Input.Buttons[pedal == Pedal.Throttle ? DrivingKeys.ThrottleButton : DrivingKeys.ReverseButton] = down;
+                Input.Buttons[pedal == Pedal.Throttle ? DrivingInputs.ThrottleButton : DrivingInputs.ReverseButton] = down;
                 break;
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Car;
 using Curbside.Game.State;
@@ -148,7 +147,7 @@ public class GlowTests : CarTestBase
         Cam.topView = true;
         RunFrames(1);
 
-        Input.Keys.Add(Key.Space);
+        Input.Buttons[DrivingInputs.BrakeButton] = true;
         RunFrames(2);
 
         Assert.True(car.BrakeLit);
@@ -164,7 +163,7 @@ public class GlowTests : CarTestBase
         RunFrames(2);
         car.Touch.hudVisibility(true);
 
-        Input.Keys.Add(Key.Space);
+        Input.Buttons[DrivingInputs.BrakeButton] = true;
         RunFrames(2);
 
         Assert.True(car.BrakeLit);

@@ -1,4 +1,4 @@
-using Curbside.Engine.Platform;
+using Curbside.Game.Car;
 using Curbside.Game.State;
 
 namespace Curbside.Game.Tests.Car.Behavior;
@@ -14,13 +14,13 @@ public class LampTests : CarTestBase
         RunFrames(2);
         car.Touch.hudVisibility(true);
 
-        Input.Keys.Add(Key.Space);
+        Input.Buttons[DrivingInputs.BrakeButton] = true;
         RunFrames(2);
 
         Assert.True(car.BrakeLit);
         Assert.Equal(1f, car.Behavior.lightFx.brakeGlow[0].Intensity.wanted);
 
-        Input.Keys.Remove(Key.Space);
+        Input.Buttons[DrivingInputs.BrakeButton] = false;
         RunFrames(2);
 
         Assert.False(car.BrakeLit);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Platform;
 using Curbside.Game.Car;
 using Curbside.Game.State;
 
@@ -127,12 +126,12 @@ public class SteeringTests : CarTestBase
     {
         var car = WheelCar();
 
-        Input.Keys.Add(Key.Right);
+        Input.Buttons[DrivingInputs.SteerRightButton] = true;
         RunFrames(1);
         var afterOneFrame = car.Touch.wheelAngle;
         RunSeconds(0.6);
         var held = car.Touch.wheelAngle;
-        Input.Keys.Remove(Key.Right);
+        Input.Buttons[DrivingInputs.SteerRightButton] = false;
         RunFrames(1);
         var justReleased = car.Touch.wheelAngle;
         RunSeconds(1.1);
@@ -150,12 +149,12 @@ public class SteeringTests : CarTestBase
     {
         var car = WheelCar(inputType);
 
-        Input.Keys.Add(Key.A);
+        Input.Buttons[DrivingInputs.SteerLeftButton] = true;
         RunFrames(1);
         var first = car.Touch.AppliedSteering;
         RunSeconds(0.6);
         var held = car.Touch.AppliedSteering;
-        Input.Keys.Remove(Key.A);
+        Input.Buttons[DrivingInputs.SteerLeftButton] = false;
         RunSeconds(0.6);
 
         Assert.InRange(first, -0.1f, -0.001f);
@@ -211,7 +210,7 @@ public class SteeringTests : CarTestBase
     public void TheGamepadStick_SteersLikeTheArrowKeys_ButNotInTiltMode_WhereItIsTheTilt(int inputType, float steer)
     {
         var car = WheelCar(inputType);
-        Input.Axes[DrivingKeys.SteerAxis] = 0.5f;
+        Input.Axes[DrivingInputs.SteerAxis] = 0.5f;
 
         RunSeconds(0.8);
 

@@ -21,10 +21,11 @@ public static class MissionFixture
 
     public static readonly Vector3 StartPosition = new(3f, 0f, 7f);
 
-    /// <summary>English texts of the controller's localised entries 0..6.</summary>
+    /// <summary>English texts of the controller's localised entries 0..7.</summary>
     public static readonly string[] Texts =
     [
         "Sector time failed", "Zone done", "Sector time ran out", "No lives left", "Lives lost", "Gold time exceeded", "Off the wheels",
+        "Mission unusable",
     ];
 
     public static IReadOnlyList<SceneDefinition> Scenes(MissionFixtureOptions options)
@@ -47,9 +48,12 @@ public static class MissionFixture
         var lc = logic.AddComponent<LevelController>();
         lc.Car = CarTemplate();
 
-        var start = new SceneObject("_startPos");
-        start.Transform.Position = StartPosition;
-        start.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        if (options.WithStart)
+        {
+            var start = new SceneObject("_startPos");
+            start.Transform.Position = StartPosition;
+            start.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        }
 
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");

@@ -14,6 +14,9 @@ public sealed record MissionFixtureOptions
     /// <summary>Put the menu loader "loader_mm" in the build list.</summary>
     public bool WithMenu { get; init; } = true;
 
+    /// <summary>Put "_startPos" into the scene (a mission whose layout failed to build has none).</summary>
+    public bool WithStart { get; init; } = true;
+
     /// <summary>Put a parked car into the scene whose body object is named "Car" as the player's is.</summary>
     public bool WithParkedCar { get; init; }
 }

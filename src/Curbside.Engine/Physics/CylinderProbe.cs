@@ -1,17 +1,16 @@
 using System.Numerics;
-using Curbside.Engine.Physics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Curbside.Engine.Vehicles;
+namespace Curbside.Engine.Physics;
 
 /// <summary>
-/// Finds the ground under one wheel: the tyre, a cylinder of its radius and width, is swept down the suspension
+/// Finds the ground under a wheel: the tyre, a cylinder of its radius and width, is swept down the suspension
 /// axis, so that a wheel rolling onto a kerb rises along the kerb's edge instead of jumping up when its centre
 /// passes it. Hits where the tyre starts inside something are passed by; when the sweep finds nothing a ray from
 /// the hub catches what it started inside of. One per vehicle; its filters are made once, so a cast allocates nothing.
 /// </summary>
-internal sealed class WheelProbe
+internal sealed class CylinderProbe
 {
     /// <summary>The cylinder's own axis (Y) turned onto the wheel's axle (the car's X).</summary>
     private static readonly Quaternion YToAxle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
@@ -22,7 +21,7 @@ internal sealed class WheelProbe
     private PhysicsBody? ignored;
     private int mask;
 
-    public WheelProbe()
+    public CylinderProbe()
     {
         pre = Accept;
         post = static result => result.Lambda > 0f;
