@@ -39,6 +39,7 @@ public static class CompactLevel
         camera.Transform.Position = new Vector3(0f, 12f, -30f);
         camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.72f, 0.88f);
         camera.AddComponent<CameraController>();
+        camera.AddComponent<SceneryFader>();
 
         _ = new SceneObject("audio_env").AddComponent<AudioEnvironment>();
 

@@ -37,11 +37,11 @@ public static partial class CompactWorld
         AddIslands(m);
         AddBoundary(m);
         AddLines(m);
-        AddTrees(m);
         AddLamps(m);
         AddBuildings(m);
         AddBarrier(m);
         m.Build(root);
+        AddTrees(root, m.Bark.Material, m.Leaves.Material);
         AddColliders(root);
         AddSun(root);
         return root;
@@ -161,19 +161,36 @@ public static partial class CompactWorld
         m.Paint.Decal(new Vector2(28.5f, -26.5f), 3f, 3f, 0f, LineY + 0.002f, stretch: true);
     }
 
-    private static void AddTrees(Batches m)
+    /// <summary>
+    /// The trees, each its own object "tree N" on the layer "scenery" with a "trunk" and a "crown" renderer, so that the
+    /// follow camera can see through the one that stands in its way (the renderer still merges them while they show whole).
+    /// </summary>
+    private static void AddTrees(SceneObject root, Material bark, Material leaves)
     {
+        var trees = new SceneObject("trees", root);
         var trunk = Mesh.Cylinder(0.16f, 2.4f, 8);
-        var crown = Mesh.Sphere(1f, 10, 6);
+        var sphere = Mesh.Sphere(1f, 10, 6);
+        var crowns = new Dictionary<int, Mesh>();
         var index = 0;
         void Tree(float x, float z, float ground)
         {
             // Sizes vary by a fixed pattern, so that rows of trees do not look cloned.
-            var s = 0.85f + (0.1f * (index * 7 % 4));
+            var size = index * 7 % 4;
+            var s = 0.85f + (0.1f * size);
+            if (!crowns.TryGetValue(size, out var crown))
+            {
+                crown = Mesh.Combine("crown", [
+                    new MeshPart(sphere, Matrix4x4.CreateScale(1.5f * s, 1.25f * s, 1.5f * s) * Matrix4x4.CreateTranslation(0f, 2.9f + (0.3f * s), 0f)),
+                    new MeshPart(sphere, Matrix4x4.CreateScale(0.9f * s) * Matrix4x4.CreateTranslation(0.3f * s, 3.9f + (0.4f * s), -0.2f * s)),
+                ]);
+                crowns[size] = crown;
+            }
+
+            var tree = new SceneObject("tree " + index, trees) { Layer = Layers.Scenery };
+            tree.Transform.Position = new Vector3(x, ground, z);
             index++;
-            m.Bark.Add(trunk, Matrix4x4.CreateTranslation(x, ground + 1.2f, z));
-            m.Leaves.Add(crown, Matrix4x4.CreateScale(1.5f * s, 1.25f * s, 1.5f * s) * Matrix4x4.CreateTranslation(x, ground + 2.9f + (0.3f * s), z));
-            m.Leaves.Add(crown, Matrix4x4.CreateScale(0.9f * s) * Matrix4x4.CreateTranslation(x + (0.3f * s), ground + 3.9f + (0.4f * s), z - (0.2f * s)));
+            Part(tree, "trunk", trunk, bark, new Vector3(0f, 1.2f, 0f));
+            Part(tree, "crown", crown, leaves, Vector3.Zero);
         }
 
         foreach (var island in Islands.Take(4))
@@ -197,6 +214,16 @@ public static partial class CompactWorld
         {
             Tree(x, -32f, FootwayHeight);
         }
+    }
+
+    private static void Part(SceneObject tree, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var part = new SceneObject(name, tree) { Layer = Layers.Scenery };
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = true;
     }
 
     private static void AddLamps(Batches m)
@@ -367,6 +394,7 @@ public static partial class CompactWorld
 
         public StaticMeshBatch Paint { get; } = Decals("painted P", "Textures/Ground/paint_p", new Color(0.96f, 0.96f, 0.94f), 1f);
 
+        /// <summary>Bark and leaves only lend their materials: the trees are objects of their own.</summary>
         public StaticMeshBatch Bark { get; } = Textured("bark", "Textures/Props/bark", new Color(0.45f, 0.32f, 0.2f), 1f);
 
         public StaticMeshBatch Leaves { get; } = Textured("leaves", "Textures/Props/leaves", new Color(0.3f, 0.58f, 0.25f), 1f);
@@ -383,7 +411,7 @@ public static partial class CompactWorld
         public StaticMeshBatch LampGlass { get; } = new("lamp glass", new Material("lamp glass", new Color(1f, 0.86f, 0.55f)) { Unlit = true }, Vector2.One, castShadows: false);
 
         private IEnumerable<StaticMeshBatch> All =>
-            [Grass, Asphalt, Street, Footway, Kerb, KerbNose, Bark, Leaves, Brick, Facade, BarrierArm, Plain, LampGlass, Lines, YellowLines, Dashes, Arrows, Paint];
+            [Grass, Asphalt, Street, Footway, Kerb, KerbNose, Brick, Facade, BarrierArm, Plain, LampGlass, Lines, YellowLines, Dashes, Arrows, Paint];
 
         public void Build(SceneObject root)
         {

@@ -97,8 +97,9 @@ internal sealed unsafe class MeshShader : IDisposable
     /// <summary>Shadow samples the scene offers this camera (0 none).</summary>
     public int ShadowsAvailable { get; private set; }
 
-    /// <summary>A material's properties, and whether shadows fall on the next draw.</summary>
-    public void SetMaterial(Material m, Rl.Texture2D texture, bool receiveShadows)
+    /// <summary>A material's properties, and whether shadows fall on the next draw; <paramref name="fade"/> scales its
+    /// alpha (and a glow's light, which is premultiplied) for a renderer that is fading out.</summary>
+    public void SetMaterial(Material m, Rl.Texture2D texture, bool receiveShadows, float fade = 1f)
     {
         var mode = m.RenderMode == RenderMode.Glow ? 2 : m.Unlit ? 1 : 0;
         if (mode != lastShading)
@@ -114,7 +115,8 @@ internal sealed unsafe class MeshShader : IDisposable
             lastSamples = samples;
         }
 
-        Set(baseColor, Conversion.ToVector(m.Color));
+        var color = Conversion.ToVector(m.Color);
+        Set(baseColor, mode == 2 ? color * fade : color with { W = color.W * fade });
         Set(tintColor, Conversion.ToVector(m.GetColor(Engine.Rendering.Material.TintColorProperty)) * 2f);
         Rl.Raylib.SetShaderValue(Shader, intensity, m.GetFloat(Engine.Rendering.Material.IntensityProperty), Rl.ShaderUniformDataType.Float);
         Set(uvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));

@@ -158,32 +158,52 @@ internal sealed partial class RaylibRenderer
                 continue;
             }
 
+            if (batch.AnyFading())
+            {
+                for (var i = 0; i < batch.Members.Count; i++)
+                {
+                    DrawRenderer(batch.Members[i], view);
+                }
+
+                continue;
+            }
+
             DrawMesh(batch.Mesh, batch.Material, Conversion.Mirror, batch.ReceiveShadows, pinned: true);
         }
 
         foreach (var renderer in scene.Renderers)
         {
-            if (renderer.Mesh is not { } mesh || (mask & (1 << renderer.SceneObject.Layer)) == 0 || staticBatches.Contains(renderer))
+            if ((mask & (1 << renderer.SceneObject.Layer)) != 0 && !staticBatches.Contains(renderer))
             {
-                continue;
+                DrawRenderer(renderer, view);
             }
-
-            var world = WorldMatrixOf(renderer, view);
-            var bounds = mesh.Bounds.TransformedBy(world);
-            if (!view.Sees(bounds.Center, bounds.Extents.Length()))
-            {
-                continue;
-            }
-
-            var material = renderer.SharedMaterial ?? DefaultMaterial;
-            if (material.RenderMode != RenderMode.Opaque)
-            {
-                transparent.Add(new TransparentItem(view.DepthOf(bounds.Center), renderer));
-                continue;
-            }
-
-            DrawMesh(mesh, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f);
         }
+    }
+
+    /// <summary>One renderer on its own: drawn now when it is opaque and whole, queued for the see-through pass when its
+    /// material is transparent or it is fading, left out when it has faded away or is out of view.</summary>
+    private void DrawRenderer(MeshRenderer renderer, CameraView view)
+    {
+        if (renderer.Mesh is not { } mesh || renderer.Fade <= 0f)
+        {
+            return;
+        }
+
+        var world = WorldMatrixOf(renderer, view);
+        var bounds = mesh.Bounds.TransformedBy(world);
+        if (!view.Sees(bounds.Center, bounds.Extents.Length()))
+        {
+            return;
+        }
+
+        var material = renderer.SharedMaterial ?? DefaultMaterial;
+        if (material.RenderMode != RenderMode.Opaque || renderer.Fade < 1f)
+        {
+            transparent.Add(new TransparentItem(view.DepthOf(bounds.Center), renderer));
+            return;
+        }
+
+        DrawMesh(mesh, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f);
     }
 
     private void DrawTransparent(RenderScene scene, CameraView view)
@@ -220,7 +240,7 @@ internal sealed partial class RaylibRenderer
                     var material = renderer.SharedMaterial ?? DefaultMaterial;
                     SetBlend(material.RenderMode);
                     var world = WorldMatrixOf(renderer, view);
-                    DrawMesh(renderer.Mesh!, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f);
+                    DrawMesh(renderer.Mesh!, material, Conversion.ModelMatrix(world), renderer.ReceiveShadows, world.GetDeterminant() < 0f, fade: renderer.Fade);
                     break;
                 case StaticBatch batch:
                     SetBlend(batch.Material.RenderMode);
@@ -247,10 +267,10 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.SetBlendMode(mode == RenderMode.Glow ? Rl.BlendMode.AlphaPremultiply : Rl.BlendMode.Alpha);
     }
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false, bool pinned = false)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false, bool pinned = false, float fade = 1f)
     {
         var gpu = resources.MeshFor(mesh, pinned);
-        meshShader.SetMaterial(material, resources.TextureFor(material.MainTexture), receiveShadows);
+        meshShader.SetMaterial(material, resources.TextureFor(material.MainTexture), receiveShadows, fade);
         meshShader.SetMirrored(mirrored);
         if (material.DoubleSided)
         {

@@ -29,7 +29,7 @@ internal sealed class StaticBatches(GpuResources resources) : IDisposable
 
         builtVersion = scene.StaticVersion;
         Clear();
-        var groups = new Dictionary<(Material, bool, bool, int, int, int), List<MeshPart>>();
+        var groups = new Dictionary<(Material, bool, bool, int, int, int), (List<MeshPart> Parts, List<MeshRenderer> Members)>();
         foreach (var renderer in scene.Renderers)
         {
             if (!renderer.IsStatic || renderer.Mesh is not { } mesh || renderer.SharedMaterial is not { } material
@@ -42,21 +42,22 @@ internal sealed class StaticBatches(GpuResources resources) : IDisposable
             var center = mesh.Bounds.TransformedBy(world).Center;
             var key = (material, renderer.CastShadows, renderer.ReceiveShadows, renderer.SceneObject.Layer,
                 (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            if (!groups.TryGetValue(key, out var parts))
+            if (!groups.TryGetValue(key, out var group))
             {
-                parts = [];
-                groups[key] = parts;
+                group = ([], []);
+                groups[key] = group;
             }
 
-            parts.Add(new MeshPart(mesh, world));
+            group.Parts.Add(new MeshPart(mesh, world));
+            group.Members.Add(renderer);
             merged.Add(renderer);
         }
 
-        foreach (var ((material, casts, receives, layer, _, _), parts) in groups)
+        foreach (var ((material, casts, receives, layer, _, _), (parts, members)) in groups)
         {
             var mesh = Mesh.Combine($"static {material.Name}", parts);
             var bounds = mesh.Bounds;
-            batches.Add(new StaticBatch(mesh, material, casts, receives, layer, bounds.Center, bounds.Extents.Length()));
+            batches.Add(new StaticBatch(mesh, material, casts, receives, layer, bounds.Center, bounds.Extents.Length(), members));
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class AudioSource : Component
     private int priority = 128;
     private bool playing;
     private bool paused;
+    private bool toldBeforeStart;
 
     /// <summary>The clip; assigning another one stops the source and rewinds it.</summary>
     public AudioClip? Clip
@@ -32,7 +33,7 @@ public sealed class AudioSource : Component
                 return;
             }
 
-            Stop();
+            Halt();
             clip = value;
         }
     }
@@ -56,7 +57,11 @@ public sealed class AudioSource : Component
     /// <summary>Silences the source; it keeps playing and advancing.</summary>
     public bool Mute { get; set; }
 
-    /// <summary>Start playing on the first frame, and again each time the source is enabled after that.</summary>
+    /// <summary>
+    /// Start playing on the source's first frame, and again each time it is enabled after that. A component that plays
+    /// or stops the source before its first frame has the last word: the source's own start then leaves it as it is, so
+    /// a level that stops its music in its own first frame keeps it stopped whichever of the two was created first.
+    /// </summary>
     public bool PlayOnStart { get; set; }
 
     /// <summary>0 (most important) to 256; when more sources play than the device mixes, the least important go unheard.</summary>
@@ -106,6 +111,7 @@ public sealed class AudioSource : Component
             position = 0d;
         }
 
+        toldBeforeStart |= !Started;
         playing = true;
         paused = false;
         AudioMixer.Current.Add(this);
@@ -122,12 +128,11 @@ public sealed class AudioSource : Component
 
     public void UnPause() => paused = false;
 
-    /// <summary>Stops and rewinds to the start.</summary>
+    /// <summary>Stops and rewinds to the start; before the source's first frame, also cancels its play on start.</summary>
     public void Stop()
     {
-        playing = false;
-        paused = false;
-        position = 0d;
+        toldBeforeStart |= !Started;
+        Halt();
     }
 
     /// <summary>
@@ -198,7 +203,7 @@ public sealed class AudioSource : Component
         }
         else
         {
-            Stop();
+            Halt();
         }
     }
 
@@ -216,7 +221,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnStart()
     {
-        if (PlayOnStart)
+        if (PlayOnStart && !toldBeforeStart)
         {
             Play();
         }
@@ -230,7 +235,15 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable() => Halt();
+
+    /// <summary>Stops and rewinds, as the source does by itself (a new clip, disabling, the end of the clip).</summary>
+    private void Halt()
+    {
+        playing = false;
+        paused = false;
+        position = 0d;
+    }
 
     private void SetPosition(double samples)
     {

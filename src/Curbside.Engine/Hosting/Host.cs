@@ -128,7 +128,10 @@ public class Host : IDisposable
     /// Runs one frame, in this order:
     /// <list type="number">
     /// <item>Read input from every source.</item>
-    /// <item><c>OnStart</c> for every enabled, active component that has not started yet, in creation order.</item>
+    /// <item><c>OnStart</c> for every enabled, active component that has not started yet, in creation order (components
+    /// created by these hooks start in the same pass). So one component's set-up may act on another that has not
+    /// started yet; what it does holds against the other's own start: an audio source that is stopped (or played)
+    /// before its first frame does not start again by its play-on-start when its turn comes.</item>
     /// <item>The vehicle simulations poll their input controllers; then physics steps catch up with scaled game time,
     /// each step running <c>OnPhysicsStep</c>, the vehicle simulations, the world step, then trigger and contact hooks.</item>
     /// <item><c>OnUpdate</c>; then sequences waiting for the next frame, seconds, another sequence, a task or a condition resume.</item>

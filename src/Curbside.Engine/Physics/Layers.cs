@@ -13,6 +13,7 @@ namespace Curbside.Engine.Physics;
 /// <item><term>12</term><description>"dead": a hit obstacle; the car layers pass through it.</description></item>
 /// <item><term>13</term><description>"ground": drivable ground and ramps.</description></item>
 /// <item><term>14</term><description>"goundCarOnly": ground that only the car layers stand on (loose objects fall through).</description></item>
+/// <item><term>15</term><description>"scenery": props that stand in the view (trees); the follow camera sees through them.</description></item>
 /// </list>
 /// Collision matrix (pairs that do not collide; every other pair does):
 /// "dead" with "chassie", "wheel" and "Wheel"; "goundCarOnly" with every layer except "chassie", "wheel" and "Wheel";
@@ -29,6 +30,7 @@ public static class Layers
     public const int Dead = 12;
     public const int Ground = 13;
     public const int GroundCarOnly = 14;
+    public const int Scenery = 15;
 
     /// <summary>The number of layers (0..31).</summary>
     public const int Count = 32;
@@ -92,6 +94,7 @@ public static class Layers
         table[Dead] = "dead";
         table[Ground] = "ground";
         table[GroundCarOnly] = "goundCarOnly";
+        table[Scenery] = "scenery";
         return table;
     }
 

@@ -27,6 +27,7 @@ public sealed class MeshRenderer : Component, IColorTarget
     public Vector4 LightmapScaleOffset = new(1f, 1f, 0f, 0f);
 
     private Mesh? mesh;
+    private float fade = 1f;
     private Material? sharedMaterial;
     private bool isStatic;
 
@@ -93,6 +94,18 @@ public sealed class MeshRenderer : Component, IColorTarget
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// How much of the renderer shows, 0..1 (values outside are clamped): 1 draws it as its material says; below 1 it is
+    /// drawn see-through after the opaque scene, its material's alpha scaled by the fade; at 0 it is not drawn. Its
+    /// shadow stays as it was. A static renderer keeps its place among the merged scenery while it fades; fading
+    /// changes no material, so shared materials stay shared.
+    /// </summary>
+    public float Fade
+    {
+        get => fade;
+        set => fade = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
     /// <summary>The colour of this renderer's own material ("_Color"); reading does not make a copy.</summary>

@@ -132,6 +132,7 @@ public sealed partial class Vehicle
         // Up to 4 times the launch acceleration just below the cap speed, then no cap.
         var allowed = LaunchAcceleration * (1f + 3f * Math.Clamp((speed - half) / MathF.Max(half, 0.01f), 0f, 1f));
         var climb = MathF.Max(0f, MathF.Sign(ratio) * forward.Y) * Gravity;
+        // 0.15 m/s²: what the tyres' rolling resistance takes.
         var cap = mass * (allowed + climb + 0.15f) * radius;
         launchCapped = MathF.Abs(wheelTorque) > cap;
         return Math.Clamp(wheelTorque, -cap, cap);
@@ -325,7 +326,6 @@ public sealed partial class Vehicle
             var most = MathF.Abs(driveTorque) / radius * h;
             impulseLong = Math.Clamp(impulseLong, -most, most);
         }
-
 
         // Parking: at walking pace blend into impulses that stop the sliding exactly; while braking or stopped, hold an anchor.
         var planeSpeed = Flatten(relative, n).Length();

@@ -67,13 +67,22 @@ public sealed class CompactWorldTests : IDisposable
     }
 
     [Fact]
-    public void Scenery_IsAFewMergedStaticMeshes_OnePerMaterial()
+    public void Scenery_IsAFewMergedStaticMeshes_OnePerMaterial_AndTheTreesArePropsOfTheirOwn()
     {
         var renderers = SceneObject.FindObjectsOfType<MeshRenderer>();
+        var merged = renderers.Where(r => r.SceneObject.Layer != Layers.Scenery).ToList();
+        var trees = SceneObject.Find("trees")!.Transform.Children.Select(c => c.SceneObject).ToList();
 
-        Assert.InRange(renderers.Count, 10, 24);
+        Assert.InRange(merged.Count, 10, 24);
         Assert.All(renderers, r => Assert.True(r.IsStatic, r.SceneObject.Name + " is not static"));
-        Assert.Equal(renderers.Count, renderers.Select(r => r.SharedMaterial).Distinct().Count());
+        Assert.Equal(merged.Count, merged.Select(r => r.SharedMaterial).Distinct().Count());
+        // Each tree stands on the scenery layer with a trunk and a crown, all of them in two shared materials.
+        Assert.InRange(trees.Count, 30, 50);
+        Assert.All(trees, t => Assert.Equal(
+            ("scenery", "trunk", "crown"),
+            (Layers.LayerToName(t.Layer), t.Transform.Children[0].SceneObject.Name, t.Transform.Children[1].SceneObject.Name)));
+        Assert.Equal(2 * trees.Count, renderers.Count - merged.Count);
+        Assert.Equal(2, renderers.Except(merged).Select(r => r.SharedMaterial).Distinct().Count());
         Assert.NotNull(Light.Sun);
         Assert.True(RenderSettings.Fog);
         Assert.Empty(log.Exceptions);

@@ -141,4 +141,71 @@ public class AudioSourcePlaybackTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
     }
+
+    /// <summary>
+    /// A level stops its music in its own first frame when music is off. Whether the music object comes before or after
+    /// the level's, or is made by the level's set-up itself, its play-on-start must not start it again; a source that
+    /// nobody stopped still starts.
+    /// </summary>
+    [Theory]
+    [InlineData("music after the level")]
+    [InlineData("music before the level")]
+    [InlineData("music made by the level")]
+    public void ASourceStoppedBeforeItsFirstFrame_StaysStopped_WhateverTheHookOrder(string order)
+    {
+        AudioSource? music = null;
+        AudioSource? other = null;
+        var scene = new SceneDefinition("level", () =>
+        {
+            if (order == "music before the level")
+            {
+                music = Music();
+            }
+
+            var level = new SceneObject("_logic").AddComponent<MusicOff>();
+            level.MakeMusic = order == "music made by the level" ? () => music = Music() : null;
+            if (order == "music after the level")
+            {
+                music = Music();
+            }
+
+            other = Source(10f, loop: true);
+            other.PlayOnStart = true;
+        });
+        using var host = new HeadlessHost(new HostOptions { Scenes = [scene] });
+        host.Start();
+
+        host.RunFrames(3);
+
+        Assert.NotNull(music);
+        Assert.False(music.IsPlaying);
+        Assert.True(other!.IsPlaying);
+        // Played again on purpose later, it plays.
+        music.Play();
+        host.RunFrames(1);
+        Assert.True(music.IsPlaying);
+    }
+
+    private static AudioSource Music()
+    {
+        var music = Source(10f, loop: true);
+        music.SceneObject.Tag = "Music";
+        music.PlayOnStart = true;
+        return music;
+    }
+
+    /// <summary>Stops every source tagged "Music" in its first frame (after making one, when told to).</summary>
+    private sealed class MusicOff : Component
+    {
+        public Func<AudioSource>? MakeMusic { get; set; }
+
+        protected internal override void OnStart()
+        {
+            MakeMusic?.Invoke();
+            foreach (var obj in SceneObject.FindAllWithTag("Music"))
+            {
+                obj.GetComponent<AudioSource>()?.Stop();
+            }
+        }
+    }
 }

@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Game.Car;
 using Curbside.Game.Mission;
+using Curbside.Game.State;
 using Curbside.Game.Tests.Mission.Support;
 
 namespace Curbside.Game.Tests.Mission.Behavior;
@@ -51,6 +53,30 @@ public class SetUpTests : MissionTestBase
         Assert.True(lc.enableMistakeSound);
         Assert.True(lc.outHUD.Lifes.SceneObject.ActiveSelf && lc.outHUD.Zones.SceneObject.ActiveSelf);
         Assert.All(lc.StartCounter, e => Assert.False(Component.IsAlive(e)));
+    }
+
+    /// <summary>The music and effects objects come after "_logic" and play on start: switched off, they stay silent and
+    /// stopped through the set-up frame and after it, not merely muted.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void MusicOrSoundSwitchedOff_StopsItsSources_ForGood(int music, int sound)
+    {
+        StartLevel(prepare: () =>
+        {
+            GlobalInit.Setting.Music = music;
+            GlobalInit.Setting.Sound = sound;
+        });
+        Host.RunFrames(10);
+
+        foreach (var tag in new[] { "Music", "SoundFx" })
+        {
+            var source = SceneObject.FindWithTag(tag)!.GetComponent<AudioSource>()!;
+            var off = (tag == "Music" ? music : sound) == 0;
+            Assert.Equal((off, !off), (source.Mute, source.IsPlaying));
+        }
     }
 
     [Theory]
