@@ -336,7 +336,7 @@ internal sealed class Autopilot : IInputSource
             return;
         }
 
-        lastSteer = recorder.Axis(frame, DrivingKeys.SteerAxis, MathF.Round(steer * 20f) / 20f);
+        lastSteer = recorder.Axis(frame, DrivingInputs.SteerAxis, MathF.Round(steer * 20f) / 20f);
         var speed = -v;
         var brake = phase == Phase.Stopping || arc == 2 || speed > ArcSpeed + 0.5f || speed < -0.3f;
         driveHeld = !brake && (speed < ArcSpeed - 0.15f || (driveHeld && speed < ArcSpeed));
@@ -358,9 +358,9 @@ internal sealed class Autopilot : IInputSource
 
         var forward = wantSign > 0f;
         var moving = creeping > 0.45f;
-        recorder.Button(frame, DrivingKeys.BrakeButton, creeping < -0.2f);
-        recorder.Button(frame, DrivingKeys.ThrottleButton, forward && !moving && creeping > -0.2f);
-        recorder.Button(frame, DrivingKeys.ReverseButton, !forward && !moving && creeping > -0.2f);
+        recorder.Button(frame, DrivingInputs.BrakeButton, creeping < -0.2f);
+        recorder.Button(frame, DrivingInputs.ThrottleButton, forward && !moving && creeping > -0.2f);
+        recorder.Button(frame, DrivingInputs.ReverseButton, !forward && !moving && creeping > -0.2f);
     }
 
     private float TargetSpeed(Maneuver m, float along, float remaining)
@@ -440,7 +440,7 @@ internal sealed class Autopilot : IInputSource
         }
 
         // Twentieths of full lock are fine enough and keep the script short.
-        lastSteer = recorder.Axis(frame, DrivingKeys.SteerAxis, MathF.Round(Math.Clamp(steer, -1f, 1f) * 20f) / 20f);
+        lastSteer = recorder.Axis(frame, DrivingInputs.SteerAxis, MathF.Round(Math.Clamp(steer, -1f, 1f) * 20f) / 20f);
     }
 
     /// <summary>
@@ -519,9 +519,9 @@ internal sealed class Autopilot : IInputSource
 
     private void Pedals(long frame, Maneuver m, bool drive, bool brake)
     {
-        recorder.Button(frame, DrivingKeys.BrakeButton, brake);
-        recorder.Button(frame, DrivingKeys.ThrottleButton, drive && !m.Reverse);
-        recorder.Button(frame, DrivingKeys.ReverseButton, drive && m.Reverse);
+        recorder.Button(frame, DrivingInputs.BrakeButton, brake);
+        recorder.Button(frame, DrivingInputs.ThrottleButton, drive && !m.Reverse);
+        recorder.Button(frame, DrivingInputs.ReverseButton, drive && m.Reverse);
     }
 
     /// <summary>Both of the car's markers stand on slot <paramref name="zone"/>'s targets, as the slot measures them.</summary>
