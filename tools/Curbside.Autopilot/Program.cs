@@ -25,11 +25,13 @@ public static class Program
         var noWrite = new Option<bool>("--no-write") { Description = "Drive and print the table, but write no runs." };
         var replay = new Option<string[]>("--replay") { Description = "Replay these recorded runs instead and print what the game awarded (one JSON line each).", HelpName = "FILE", Arity = ArgumentArity.ZeroOrMore, AllowMultipleArgumentsPerToken = true };
         var json = new Option<bool>("--json") { Description = "Print one JSON line per mission instead of the table." };
+        var onlyTry = new Option<int?>("--try") { Description = "Drive only this try (from 1) here, in this process, without replaying it (for a look with --trace).", HelpName = "K" };
+        var script = new Option<string?>("--script") { Description = "With --try: write a winning try's script to this file.", HelpName = "FILE" };
         var assetsDir = new Option<string?>("--assets") { Description = "The game's assets folder to read the layouts and textures from; default the one next to the program.", HelpName = "DIR" };
         var trace = new Option<string?>("--trace") { Description = "Write what the autopilot sees and does, frame by frame, to this file (one mission).", HelpName = "FILE" };
         var root = new RootCommand("Drives every mission of a world with the player's controls and keeps the winning runs.")
         {
-            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace, assetsDir,
+            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace, assetsDir, onlyTry, script,
         };
 
         var parsed = root.Parse(args);
@@ -81,6 +83,11 @@ public static class Program
             tasks.AddRange(Enumerable.Range(1, count).Where(m => only is null || only == m).Select(m => (easy, m)));
         }
 
+        if (parsed.GetValue(onlyTry) is { } k && (k < 1 || k > DriverSettings.Tries || tasks.Count != 1))
+        {
+            return Usage(string.Create(CultureInfo.InvariantCulture, $"--try {k}: give one mission and a try from 1 to {DriverSettings.Tries}"));
+        }
+
         var jobCount = parsed.GetValue(jobs);
         var tryCount = parsed.GetValue(tries);
         if (jobCount < 1 || tryCount < 1)
@@ -92,7 +99,7 @@ public static class Program
         var clock = Stopwatch.StartNew();
         using var traceWriter = parsed.GetValue(trace) is { } traceFile ? new StreamWriter(traceFile) : null;
         var rows = jobCount == 1 || tasks.Count == 1
-            ? tasks.Select(t => Prover.Prove(w, t.Easy, t.Mission, assets, output, tryCount, traceWriter)).ToList()
+            ? tasks.Select(t => Prover.Prove(w, t.Easy, t.Mission, assets, output, tryCount, traceWriter, parsed.GetValue(onlyTry), parsed.GetValue(script))).ToList()
             : Jobs.Run(tasks, w, assets, output, tryCount, jobCount);
         if (parsed.GetValue(json))
         {
@@ -106,7 +113,8 @@ public static class Program
             ProofTable.Write(Console.Out, rows, clock.Elapsed.TotalSeconds);
         }
 
-        return rows.All(r => r.Proven) ? 0 : 1;
+        // A single try only reports; the proof is the whole command's.
+        return parsed.GetValue(onlyTry) is not null || rows.All(r => r.Proven) ? 0 : 1;
     }
 
     internal static JsonSerializerOptions JsonOptions => Json;

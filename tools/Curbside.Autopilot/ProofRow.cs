@@ -27,6 +27,9 @@ internal sealed record ProofRow
     /// <summary>The route estimate of a steady run (6 m/s), seconds.</summary>
     public float Estimate { get; init; }
 
+    /// <summary>The frame in which the game decided the run.</summary>
+    public long Frame { get; init; }
+
     /// <summary>Where the run was written, or null.</summary>
     public string? File { get; init; }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Content.Worlds;
-using Curbside.Engine.Platform;
 
 namespace Curbside.Autopilot;
 
@@ -15,7 +14,13 @@ internal static class Prover
     /// <summary>Frames of the countdown and a margin beyond the mission's time.</summary>
     private const int SpareFrames = 60 * 15;
 
-    public static ProofRow Prove(World world, bool easy, int mission, string assets, string? outDir, int tries, TextWriter? trace = null)
+    /// <summary>
+    /// Proves a mission. Each try drives in a process of its own and its script is replayed in another, so that what
+    /// is kept is what a fresh game makes of the script alone: that is how the game, the replay test and the window
+    /// play it. With <paramref name="onlyTry"/> the one try drives here instead and its script goes to
+    /// <paramref name="scriptFile"/> (the child's side of that).
+    /// </summary>
+    public static ProofRow Prove(World world, bool easy, int mission, string assets, string? outDir, int tries, TextWriter? trace = null, int? onlyTry = null, string? scriptFile = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var clock = Stopwatch.StartNew();
@@ -36,78 +41,134 @@ internal static class Prover
             return row with { Reason = "the layout does not pass its check: " + problems[0] + more, Seconds = clock.Elapsed.TotalSeconds };
         }
 
-        var frameLimit = SpareFrames + (int)(60f * MathF.Min(times.TimeGold * 1.5f, (3f * estimate) + 60f));
-        (MissionResult Result, IReadOnlyList<string> Lines, int Try, DriverSettings Settings)? best = null;
+        if (onlyTry is { } attempt)
+        {
+            return DriveHere(world, layout, assets, attempt, scriptFile, trace, row, estimate) with { Seconds = clock.Elapsed.TotalSeconds };
+        }
+
+        ProofRow? best = null;
+        string? bestScript = null;
         string? lastTrouble = null;
-        var tried = 0;
-        for (var attempt = 0; attempt < tries; attempt++)
+        var scratch = Path.Combine(Path.GetTempPath(), $"curbside-autopilot-{Environment.ProcessId}-{(easy ? "easy" : "normal")}{mission}");
+        Directory.CreateDirectory(scratch);
+        try
         {
-            tried++;
-            var settings = DriverSettings.ForTry(attempt);
-            var plan = RoutePlan.Of(layout, settings, world.Plan);
-            if (trace is not null)
+            var tried = 0;
+            for (var k = 0; k < tries; k++)
             {
-                for (var k = 0; k < plan.Count; k++)
+                tried++;
+                var script = Path.Combine(scratch, string.Create(CultureInfo.InvariantCulture, $"try{k + 1}.txt"));
+                var driven = Child(world, easy, mission, assets, ["--try", (k + 1).ToString(CultureInfo.InvariantCulture), "--script", script]);
+                if (driven is null || !driven.Won)
                 {
-                    trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# m{k} {(plan[k].Reverse ? "reverse" : "forward")} {plan[k].End} zone {plan[k].Zone} approach {plan[k].ApproachFrom}: ")
-                        + string.Join(" ", plan[k].Points.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.##}, {p.Y:0.##})"))));
+                    lastTrouble = driven?.Reason ?? string.Create(CultureInfo.InvariantCulture, $"try {k + 1} ended without a result");
+                    continue;
                 }
-            }
-            trace?.WriteLine("# try " + (attempt + 1) + ": " + settings);
-            var pilot = new Autopilot(plan, settings, trace);
-            var result = MissionRunner.Run(world, easy, mission, assets, pilot, frameLimit, () => pilot.Trouble is not null);
-            if (!result.Victory)
-            {
-                lastTrouble = pilot.Trouble ?? Failure(result, frameLimit);
-                continue;
+
+                // The script alone, in a fresh game, must win the same way.
+                var verdict = Replayer.InChild(script, assets);
+                if (verdict is null || !verdict.Victory || verdict.Rank != driven.Rank || verdict.Frame != driven.Frame)
+                {
+                    lastTrouble = string.Create(CultureInfo.InvariantCulture, $"try {k + 1}'s script does not replay its run (rank {verdict?.Rank} at frame {verdict?.Frame}, driven {driven.Rank} at frame {driven.Frame})");
+                    continue;
+                }
+
+                if (best is null || (driven.Rank != best.Rank ? driven.Rank > best.Rank : driven.Time < best.Time))
+                {
+                    best = driven;
+                    bestScript = script;
+                }
+
+                if (driven.Rank >= 3)
+                {
+                    break;
+                }
+
+                lastTrouble = driven.Reason;
             }
 
-            if (best is null || Better(result, best.Value.Result))
+            row = row with { Tries = tried };
+            if (best is null || bestScript is null)
             {
-                best = (result, pilot.Lines, attempt + 1, settings);
+                return row with { Reason = "no try won: " + lastTrouble, Seconds = clock.Elapsed.TotalSeconds };
             }
 
-            if (result.Rank >= 3)
+            string? file = null;
+            if (outDir is not null)
             {
-                break;
+                var folder = Path.Combine(outDir, world.Name);
+                Directory.CreateDirectory(folder);
+                file = Path.Combine(folder, RunHeader.FileName(easy, mission));
+                File.Copy(bestScript, file, overwrite: true);
             }
 
-            lastTrouble = result.LivesLost > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} lost {result.LivesLost} lives")
-                : result.SectorFailed && result.Time <= times.TimeGold
-                    ? string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} won in {result.Time:0.0} s, but a sector countdown ran out")
-                    : string.Create(CultureInfo.InvariantCulture, $"try {attempt + 1} took {result.Time:0.0} s, beyond gold");
+            return best with
+            {
+                Tries = tried,
+                File = file,
+                Reason = best.Rank >= 3 ? null : best.Reason + (lastTrouble == best.Reason ? "" : "; last: " + lastTrouble),
+                Seconds = clock.Elapsed.TotalSeconds,
+            };
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>One try, driven in this process; a win's script goes to <paramref name="scriptFile"/>.</summary>
+    private static ProofRow DriveHere(World world, MissionLayout layout, string assets, int attempt, string? scriptFile, TextWriter? trace, ProofRow row, float estimate)
+    {
+        var times = world.Times(layout.Easy, layout.Mission);
+        var frameLimit = SpareFrames + (int)(60f * MathF.Min(times.TimeGold * 1.5f, (3f * estimate) + 60f));
+        var settings = DriverSettings.ForTry(attempt - 1);
+        var plan = RoutePlan.Of(layout, settings, world.Plan);
+        if (trace is not null)
+        {
+            trace.WriteLine("# try " + attempt + ": " + settings);
+            for (var k = 0; k < plan.Count; k++)
+            {
+                trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# m{k} {(plan[k].Reverse ? "reverse" : "forward")} {plan[k].End} zone {plan[k].Zone} approach {plan[k].ApproachFrom}: ")
+                    + string.Join(" ", plan[k].Points.Select(p => string.Create(CultureInfo.InvariantCulture, $"({p.X:0.##}, {p.Y:0.##})"))));
+            }
         }
 
-        row = row with { Tries = tried };
-        if (best is not { } won)
+        var pilot = new Autopilot(plan, settings, trace);
+        var result = MissionRunner.Run(world, layout.Easy, layout.Mission, assets, pilot, frameLimit, () => pilot.Trouble is not null);
+        row = row with { Tries = 1, Frame = result.Frame };
+        if (!result.Victory)
         {
-            return row with { Reason = "no try won: " + lastTrouble, Seconds = clock.Elapsed.TotalSeconds };
+            return row with { Reason = string.Create(CultureInfo.InvariantCulture, $"try {attempt}: ") + (pilot.Trouble ?? Failure(result, frameLimit)) };
         }
 
-        // The script alone, in a fresh game, must win the same way: that is what the replay test will see.
-        var replay = MissionRunner.Run(world, easy, mission, assets, ScriptedInput.Parse(won.Lines), frameLimit);
-        if (!replay.Victory || replay.Rank != won.Result.Rank || replay.Frame != won.Result.Frame)
+        if (scriptFile is not null)
         {
-            return row with { Reason = string.Create(CultureInfo.InvariantCulture, $"the written script does not replay the run (rank {replay.Rank} at frame {replay.Frame}, driven {won.Result.Rank} at frame {won.Result.Frame})"), Seconds = clock.Elapsed.TotalSeconds };
-        }
-
-        string? file = null;
-        if (outDir is not null)
-        {
-            file = Write(outDir, world, layout, times.TimeGold, times.TimePerfect, won.Result, won.Lines, won.Try, won.Settings, estimate);
+            Write(scriptFile, world, layout, times.TimeGold, times.TimePerfect, result, pilot.Lines, attempt, settings, estimate);
         }
 
         return row with
         {
             Won = true,
-            Rank = won.Result.Rank,
-            Time = won.Result.Time,
-            LivesLost = won.Result.LivesLost,
-            File = file,
-            Reason = won.Result.Rank >= 3 ? null : BelowGold(won.Result, times.TimeGold) + "; last: " + lastTrouble,
-            Seconds = clock.Elapsed.TotalSeconds,
+            Rank = result.Rank,
+            Time = result.Time,
+            LivesLost = result.LivesLost,
+            File = scriptFile,
+            Reason = result.Rank >= 3 ? null : string.Create(CultureInfo.InvariantCulture, $"try {attempt}: ") + BelowGold(result, times.TimeGold),
         };
+    }
+
+    /// <summary>Runs this program for one try of the mission and reads its row.</summary>
+    private static ProofRow? Child(World world, bool easy, int mission, string assets, IEnumerable<string> extra)
+    {
+        var args = new List<string>
+        {
+            "--world", world.Name, "--difficulty", easy ? "easy" : "normal", "--mission", mission.ToString(CultureInfo.InvariantCulture),
+            "--assets", assets, "--json",
+        };
+        args.AddRange(extra);
+        var (_, stdout, _) = Jobs.Self(args);
+        var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
+        return line is null ? null : System.Text.Json.JsonSerializer.Deserialize<ProofRow>(line, Program.JsonOptions);
     }
 
     private static string BelowGold(MissionResult best, float gold) =>
@@ -115,13 +176,11 @@ internal static class Prover
         : best.SectorFailed && best.Time <= gold ? string.Create(CultureInfo.InvariantCulture, $"best run won in {best.Time:0.0} s, but a sector countdown ran out")
         : string.Create(CultureInfo.InvariantCulture, $"best run took {best.Time:0.0} s");
 
-    private static bool Better(MissionResult a, MissionResult b) => a.Rank != b.Rank ? a.Rank > b.Rank : a.Time < b.Time;
-
     private static string Failure(MissionResult result, int frameLimit) => result.Finished
         ? string.Create(CultureInfo.InvariantCulture, $"the run failed at zone {result.Zone} with {result.LivesLost} lives lost")
         : string.Create(CultureInfo.InvariantCulture, $"not decided within {frameLimit} frames (zone {result.Zone} to do)");
 
-    private static string Write(string outDir, World world, MissionLayout layout, float gold, float perfect, MissionResult result, IReadOnlyList<string> lines, int attempt, DriverSettings settings, float estimate)
+    private static void Write(string file, World world, MissionLayout layout, float gold, float perfect, MissionResult result, IReadOnlyList<string> lines, int attempt, DriverSettings settings, float estimate)
     {
         var header = new RunHeader
         {
@@ -133,9 +192,6 @@ internal static class Prover
             Gold = gold,
             Perfect = perfect,
         };
-        var folder = Path.Combine(outDir, world.Name);
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, RunHeader.FileName(layout.Easy, layout.Mission));
         var text = new List<string>(header.Lines())
         {
             $"# {header.Difficulty} mission {layout.Mission} \"{layout.Name}\", car \"{world.Name}\": driven by the autopilot (tools/Curbside.Autopilot), try {attempt}.",
@@ -145,6 +201,5 @@ internal static class Prover
         };
         text.AddRange(lines);
         File.WriteAllLines(file, text);
-        return file;
     }
 }

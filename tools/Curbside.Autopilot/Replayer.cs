@@ -12,17 +12,27 @@ internal static class Replayer
     /// <summary>Game seconds a replay may take beyond the recorded time before it counts as not decided.</summary>
     private const int SpareSeconds = 30;
 
-    public static int Replay(IEnumerable<string> files, string assets, TextWriter output, JsonSerializerOptions json)
+    public static int Replay(IReadOnlyList<string> files, string assets, TextWriter output, JsonSerializerOptions json)
     {
+        ArgumentNullException.ThrowIfNull(files);
         var allWon = true;
         foreach (var file in files)
         {
-            var verdict = One(file, assets);
+            // Several files: each in a fresh process, as the game plays one.
+            var verdict = files.Count == 1 ? One(file, assets) : InChild(file, assets) ?? new ReplayVerdict(file, 0, false, false, 0, 0f, 0, 0, "its replay process gave no result");
             allWon &= verdict.Victory && verdict.Rank == verdict.RecordedRank;
             output.WriteLine(JsonSerializer.Serialize(verdict, json));
         }
 
         return allWon ? 0 : 1;
+    }
+
+    /// <summary>Replays one file in a process of its own and reads what the game awarded; null when it printed nothing.</summary>
+    public static ReplayVerdict? InChild(string file, string assets)
+    {
+        var (_, stdout, _) = Jobs.Self(["--replay", file, "--assets", assets]);
+        var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
+        return line is null ? null : JsonSerializer.Deserialize<ReplayVerdict>(line, Program.JsonOptions);
     }
 
     private static ReplayVerdict One(string file, string assets)
