@@ -11,6 +11,12 @@ namespace Curbside.Autopilot;
 /// </summary>
 internal static class Prover
 {
+    /// <summary>
+    /// How many fresh games replay a winning script before it is kept. The game does not yet play a script the same
+    /// way every time (runs that push a gate, above all, sometimes differ), so a kept run must win in every one.
+    /// </summary>
+    private const int Replays = 4;
+
     /// <summary>Frames of the countdown and a margin beyond the mission's time.</summary>
     private const int SpareFrames = 60 * 15;
 
@@ -65,11 +71,13 @@ internal static class Prover
                     continue;
                 }
 
-                // The script alone, in a fresh game, must win the same way.
-                var verdict = Replayer.InChild(script, assets);
-                if (verdict is null || !verdict.Victory || verdict.Rank != driven.Rank || verdict.Frame != driven.Frame)
+                // The script alone, in fresh games, must win the same way, every time.
+                var verdicts = new ReplayVerdict?[Replays];
+                Parallel.For(0, Replays, r => verdicts[r] = Replayer.InChild(script, assets));
+                var off = verdicts.FirstOrDefault(v => v is null || !v.Victory || v.Rank != driven.Rank);
+                if (verdicts.Any(v => v is null || !v.Victory || v.Rank != driven.Rank))
                 {
-                    lastTrouble = string.Create(CultureInfo.InvariantCulture, $"try {k + 1}'s script does not replay its run (rank {verdict?.Rank} at frame {verdict?.Frame}, driven {driven.Rank} at frame {driven.Frame})");
+                    lastTrouble = string.Create(CultureInfo.InvariantCulture, $"try {k + 1}'s script does not always replay its win (rank {off?.Rank} at frame {off?.Frame}, driven {driven.Rank} at frame {driven.Frame})");
                     continue;
                 }
 
