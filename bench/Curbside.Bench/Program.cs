@@ -35,6 +35,12 @@ if (args.Length > 0 && args[0] == "autopilot")
     return AutopilotBench.Run(args[1..]);
 }
 
+// "compare": the game against a bare raylib loop drawing the level's draw list, alternated in one run (see CompareBench).
+if (args.Length > 0 && args[0] == "compare")
+{
+    return CompareBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

@@ -1,3 +1,4 @@
+using Curbside.Engine.Platform;
 using Curbside.Game.State;
 
 namespace Curbside.Content;
@@ -38,5 +39,17 @@ public static class Launch
         {
             GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
         }
+    }
+
+    /// <summary>Stores the quality level given on the command line (null keeps the stored one) and lets the renderer draw
+    /// at the stored level.</summary>
+    public static void ApplyQuality(int? quality)
+    {
+        if (quality is { } level)
+        {
+            GlobalInit.Setting.Quality = level;
+        }
+
+        Quality.Level = GlobalInit.Setting.Quality;
     }
 }

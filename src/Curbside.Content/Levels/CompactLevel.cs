@@ -3,9 +3,9 @@ using Curbside.Content.Cars;
 using Curbside.Content.Templates;
 using Curbside.Content.Worlds;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Camera;
-using Curbside.Game.Environment;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Zones;
@@ -41,7 +41,11 @@ public static class CompactLevel
         camera.AddComponent<CameraController>();
         camera.AddComponent<SceneryFader>();
 
-        _ = new SceneObject("audio_env").AddComponent<AudioEnvironment>();
+        // The town's hum with sparrows in the trees and now and then a car passing on the road outside.
+        LevelAmbience.Create(
+            "town",
+            new LevelAmbience.Effect("town_sparrows", new Vector2(8f, 20f), 2),
+            new LevelAmbience.Effect("town_passing", new Vector2(12f, 30f), 1));
 
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
@@ -49,19 +53,25 @@ public static class CompactLevel
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");
         var catalogue = GlobalInit.CarStates.First(c => c.Name == CarClass);
+        var withTutorial = new List<string>();
         lc.Missions = new LevelController.MissionProps
         {
             topEasyGroup = easyTop,
             topNormalGroup = normalTop,
-            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Group(easyTop, true, m) })],
-            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Group(normalTop, false, m) })],
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Group(easyTop, true, m, withTutorial) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Group(normalTop, false, m, withTutorial) })],
         };
+        if (withTutorial.Count > 0)
+        {
+            Log.Info($"[CompactLevel]: The tutorial stops of {string.Join(" and ", withTutorial)} are read but unused: the level places no tutorial zones.");
+        }
 
         LevelUi.Attach(lc);
     }
 
-    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props and hints.</summary>
-    private static SceneObject Group(SceneObject top, bool easy, int mission)
+    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
+    /// switches. A mission whose layout has tutorial stops is added to <paramref name="withTutorial"/>.</summary>
+    private static SceneObject Group(SceneObject top, bool easy, int mission, List<string> withTutorial)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
         group.SetActive(false);
@@ -93,6 +103,16 @@ public static class CompactLevel
                 controller.showOnID = hint.ShowOn;
                 controller.destoryOnIdCleared = hint.RemoveAfter;
             }
+        }
+
+        foreach (var view in layout.CameraSwitches)
+        {
+            PlaceCameraSwitch(group, view);
+        }
+
+        if (layout.IsTutorial)
+        {
+            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
         }
 
         return group;
@@ -133,6 +153,28 @@ public static class CompactLevel
 
                 break;
         }
+    }
+
+    /// <summary>A camera switch volume standing on its pose with the layout's size, its viewpoint where the layout
+    /// puts it (world space), acting for one zone when the layout names one.</summary>
+    private static void PlaceCameraSwitch(SceneObject group, LayoutCameraSwitch view)
+    {
+        if (Place(group, "Prefabs/cam_switch", view.Pose.Position, view.Pose.Yaw) is not { } placed
+            || placed.GetComponent<TriggerCamSwitch>() is not { } cam)
+        {
+            return;
+        }
+
+        if (placed.GetComponent<BoxCollider>() is { } volume)
+        {
+            volume.Size = view.Size;
+            volume.Center = new Vector3(0f, view.Size.Y / 2f, 0f);
+        }
+
+        cam.CamOverridePos?.Position = view.Camera;
+        cam.OverrideFov = view.FieldOfView;
+        cam.condition = view.Zone > 0 ? TriggerCamSwitch.Condition.ByZone : TriggerCamSwitch.Condition.NoConditions;
+        cam.zoneID = view.Zone;
     }
 
     private static void PlaceProp(SceneObject group, LayoutProp prop)

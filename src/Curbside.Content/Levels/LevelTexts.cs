@@ -12,6 +12,11 @@ internal static class LevelTexts
     public static readonly Caption Complete = new("Mission complete!", "Mission geschafft!", "Mission réussie !", "Миссия выполнена!");
     public static readonly Caption Loading = new("Loading…", "Lädt…", "Chargement…", "Загрузка…");
 
+    // The run time line of the dialogs: the time taken, the gold time, the perfect time.
+    public static readonly Caption Time = new("Time", "Zeit", "Temps", "Время");
+    public static readonly Caption Gold = new("Gold", "Gold", "Or", "Золото");
+    public static readonly Caption Perfect = new("Perfect", "Perfekt", "Parfait", "Идеально");
+
     /// <summary>The mission run's localised lines, by their index: what each one reports is in its name.</summary>
     public static readonly (string Name, Caption Text)[] RunLines =
     [

@@ -51,6 +51,12 @@ internal static class StatsWriter
         json.WriteEndObject();
         json.WriteNumber("peakWorkingSetBytes", process.PeakWorkingSet64);
         json.WriteString("scene", Scenes.ActiveName);
+        // Since the end of the last level countdown (the whole run outside a level).
+        json.WriteNumber("framesOver25ms", statistics.FramesOverSinceSteadyPlay(25.0));
+        json.WriteNumber("gen2SinceLevelStart", statistics.Gen2SinceSteadyPlay);
+        json.WriteNumber("allocatedBytesPerFrame", Math.Round(statistics.AllocatedBytesPerFrameSinceSteadyPlay, 0));
+        json.WriteNumber("drawCallsPerFrame", Math.Round(statistics.DrawCallsPerFrame, 1));
+        json.WriteNumber("trianglesPerFrame", Math.Round(statistics.TrianglesPerFrame, 0));
         foreach (var source in SceneObject.FindObjectsOfType<IStatsSource>())
         {
             source.WriteStats(json);

@@ -17,6 +17,9 @@ public static class Scenes
 
     public static int ActiveIndex => Manager.ActiveIndex;
 
+    /// <summary>How many scenes were loaded so far in this run; changes with every load, a reload of the same scene included.</summary>
+    public static int LoadCount => Manager.LoadCount;
+
     public static bool Contains(string name) => Manager.IndexOf(name) >= 0;
 
     public static int IndexOf(string name) => Manager.IndexOf(name);

@@ -17,4 +17,8 @@ public enum AnimatedProperty
 
     /// <summary>Only the alpha (x of the key values) of that colour.</summary>
     Alpha = 4,
+
+    /// <summary>The drawing scale (x of the key values) of the first <see cref="IScaleTarget"/> component of the
+    /// object: a screen texture grows and shrinks about its viewport point.</summary>
+    DrawScale = 5,
 }

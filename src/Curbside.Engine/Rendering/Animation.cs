@@ -6,8 +6,8 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Plays named clips of keyed properties on its object and the children the tracks name: local position, rotation
-/// and scale, and the colour or alpha of an <see cref="IColorTarget"/> component (a renderer, a screen texture, a
-/// text). One clip plays at a time; <see cref="Play(string)"/> starts a clip from the beginning. Clips advance on game
+/// and scale, the colour or alpha of an <see cref="IColorTarget"/> component (a renderer, a screen texture, a
+/// text), and the drawing scale of an <see cref="IScaleTarget"/> (a screen texture). One clip plays at a time; <see cref="Play(string)"/> starts a clip from the beginning. Clips advance on game
 /// time in <c>OnUpdate</c> (not in the frame they were started in, so a clip started in a frame shows its first key
 /// then), each at its state's speed. With <see cref="PlayAutomatically"/>, the default <see cref="Clip"/> starts on
 /// the first frame. Main thread only.
@@ -244,6 +244,13 @@ public sealed class Animation : Component
                     if (target.SceneObject.GetComponent<IColorTarget>() is { } faded)
                     {
                         faded.Color = faded.Color.WithAlpha(value.X);
+                    }
+
+                    break;
+                case AnimatedProperty.DrawScale:
+                    if (target.SceneObject.GetComponent<IScaleTarget>() is { } scaled)
+                    {
+                        scaled.DrawScale = value.X;
                     }
 
                     break;

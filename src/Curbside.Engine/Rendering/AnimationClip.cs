@@ -64,5 +64,9 @@ public sealed class AnimationClip : ISharedAsset
     public AnimationClip Alpha(string path, params (float Time, float Value)[] keys) =>
         Add(new AnimationTrack(path, AnimatedProperty.Alpha, keys.Select(k => new Keyframe(k.Time, new Vector4(k.Value, 0f, 0f, 0f)))));
 
+    /// <summary>Keys the drawing scale of the object's scale target at <paramref name="path"/>.</summary>
+    public AnimationClip DrawScale(string path, params (float Time, float Value)[] keys) =>
+        Add(new AnimationTrack(path, AnimatedProperty.DrawScale, keys.Select(k => new Keyframe(k.Time, new Vector4(k.Value, 0f, 0f, 0f)))));
+
     public override string ToString() => $"AnimationClip '{Name}' ({Length:0.###} s, {Wrap})";
 }

@@ -8,7 +8,7 @@ namespace Curbside.Engine.Ui;
 /// <see cref="Color"/> treats 0.5 as neutral: (0.5, 0.5, 0.5, 0.5) shows the texture's own colours and opacity,
 /// 1.0 doubles a channel, 0 removes it (alpha 0 hides the element).
 /// </summary>
-public sealed class ScreenTexture : ScreenElement
+public sealed class ScreenTexture : ScreenElement, IScaleTarget
 {
     /// <summary>The picture; without one nothing is drawn, but hit tests still use the inset.</summary>
     public Texture? Texture { get; set; }
@@ -18,6 +18,10 @@ public sealed class ScreenTexture : ScreenElement
 
     /// <summary>The tint, with 0.5 grey (and 0.5 alpha) as neutral; the default shows the texture unchanged.</summary>
     public override Color Color { get; set; } = Color.NeutralGrey;
+
+    /// <summary>Scales <see cref="PixelInset"/> about the viewport position when drawn and hit-tested: 1 (the
+    /// default) as the inset says, 2 twice as large; a centred inset grows about its centre. Animations drive it.</summary>
+    public float DrawScale { get; set; } = 1f;
 
     internal override int KindOrder => 0;
 
@@ -31,6 +35,11 @@ public sealed class ScreenTexture : ScreenElement
         return new Color(Math.Clamp(t.R, 0f, 1f), Math.Clamp(t.G, 0f, 1f), Math.Clamp(t.B, 0f, 1f), Math.Clamp(t.A, 0f, 1f));
     }
 
-    /// <summary>The inset moved to the viewport position, in screen pixels from the lower-left.</summary>
-    public override Rect GetScreenRect() => PixelInset.Offset(AnchorPixels());
+    /// <summary>The inset, scaled by <see cref="DrawScale"/>, moved to the viewport position, in screen pixels from the lower-left.</summary>
+    public override Rect GetScreenRect()
+    {
+        var inset = PixelInset;
+        var s = DrawScale;
+        return new Rect(inset.X * s, inset.Y * s, inset.Width * s, inset.Height * s).Offset(AnchorPixels());
+    }
 }

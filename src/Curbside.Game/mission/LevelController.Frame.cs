@@ -42,7 +42,14 @@ public sealed partial class LevelController
             outHUD.Zones.doRumble(false);
         }
 
-        outHUD.Zones.setText(zoneID - 1, "/" + zonesTotal.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+        if (zonesSuffix is null || zonesSuffixTotal != zonesTotal)
+        {
+            // Built once per total, so that the HUD text is not made again every frame.
+            zonesSuffix = "/" + zonesTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            zonesSuffixTotal = zonesTotal;
+        }
+
+        outHUD.Zones.setText(zoneID - 1, zonesSuffix, false);
         lastZone = zoneID - 1;
 
         if (running)
@@ -220,6 +227,7 @@ public sealed partial class LevelController
         AudioListener.Volume = 0f;
     }
 
+    /// <summary>A press on the button's text, or on the plate drawn behind it as its face.</summary>
     private static bool Hits(bool pressed, Vector2 pointer, MenuTextButton? button) =>
-        pressed && IsAlive(button) && button!.button is { } text && text.HitTest(pointer);
+        pressed && IsAlive(button) && button!.button is { } text && (text.HitTest(pointer) || ButtonPlate.Covers(button, pointer));
 }

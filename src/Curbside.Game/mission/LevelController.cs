@@ -62,12 +62,18 @@ public sealed partial class LevelController : Component, IStatsSource
     // Set once a leave has been asked for: the scene change may be held back by a video ad, and meanwhile no
     // dialog button, no back key and no pause may act any more (a pause would leave the next level frozen).
     private bool leaving;
+    private string? zonesSuffix;
+    private int zonesSuffixTotal;
 
     public LevelController()
     {
         zoneID = 1;
         BlendInOffset = 0.5f;
     }
+
+    /// <summary>The stored car selection, 1-based; a data folder that has none yet reads as car 1. A missing mission
+    /// and difficulty read as mission 1 (the clamp of the set-up) and normal already.</summary>
+    internal static int SelectedCar => GlobalInit.GameState.LoadCar is var car && car == 0 ? 1 : car;
 
     /// <summary>Game seconds since the level scene was loaded.</summary>
     private static float Now => (float)Time.SinceSceneLoad;
@@ -122,7 +128,7 @@ public sealed partial class LevelController : Component, IStatsSource
     protected override void OnStart()
     {
         isEasy = GlobalInit.GameState.LoadAsEasy == 1;
-        LoadCarID = loadOverride ? GetIdFromString(Car.Name) : GlobalInit.GameState.LoadCar - 1;
+        LoadCarID = loadOverride ? GetIdFromString(Car.Name) : SelectedCar - 1;
         if (LoadCarID < 0 || LoadCarID >= GlobalInit.CarStates.Length)
         {
             Log.Warning("[LevelController]: The selected car " + (LoadCarID + 1).ToString(CultureInfo.InvariantCulture)
@@ -299,6 +305,8 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.active = false;
         levelHasStarted = true;
         enableMistakeSound = true;
+        // Slow frames and full collections count for the figures of a run from here on.
+        Host.Require().Statistics.MarkSteadyPlay();
 
         // A pause opened in the very frame the countdown ends stays open; its Continue shows the controls.
         if (!PauseDialog.active)

@@ -75,10 +75,12 @@ public sealed class RankControl : Component
                 AudioStar?.Play();
                 break;
             case 2:
-                StarA.Transform.Position = new Vector3(0.425f, 0.5f, 4f);
+                // Two stars stand centred; each keeps its own drawing order, so that it stays in front of the
+                // dialog's card (a fixed z of 4 would put it behind anything of the dialog above the overlay).
+                StarA.Transform.Position = new Vector3(0.425f, 0.5f, StarA.Transform.Position.Z);
                 Arrive(StarA);
                 yield return Wait.Seconds(0.3);
-                StarB.Transform.Position = new Vector3(0.575f, 0.5f, 4f);
+                StarB.Transform.Position = new Vector3(0.575f, 0.5f, StarB.Transform.Position.Z);
                 Arrive(StarB);
                 yield return Wait.Seconds(0.6);
                 Play(StarA, StarIdle);
@@ -191,7 +193,7 @@ public sealed class RankControl : Component
     /// <summary>Once per car: the stars of the current car reached what the next car needs.</summary>
     private void UnlockNotice()
     {
-        var i = GlobalInit.GameState.LoadCar - 1;
+        var i = LevelController.SelectedCar - 1;
         if (i is < 0 or > 3)
         {
             return;
@@ -214,11 +216,22 @@ public sealed class RankControl : Component
         }
     }
 
-    /// <summary>Plays an element's animation clip (its default clip when <paramref name="clip"/> is null).</summary>
+    /// <summary>Plays the named clip (the default clip when <paramref name="clip"/> is null) of the animation on the
+    /// element's object; an element without an animation simply shows.</summary>
     private static void Play(ScreenTexture element, string? clip)
     {
-        // The engine has no animation component yet; the clips are scene content and will be played here once it has.
-        _ = element;
-        _ = clip;
+        if (element.SceneObject.GetComponent<Animation>() is not { } animation)
+        {
+            return;
+        }
+
+        if (clip is null)
+        {
+            animation.Play();
+        }
+        else
+        {
+            animation.Play(clip);
+        }
     }
 }

@@ -73,14 +73,14 @@ public sealed class TimeZoneController : Component
                 ZoneCommon.PlayAmbient("zoneTime");
             }
 
-            if (timer.current != givenTime)
+            // Every frame on the line starts this zone's own sector afresh. Comparing the time left with the given
+            // time would skip the restart whenever they happen to be equal, as a 15 s zone is against the timer's
+            // untouched default: its countdown would then run from the level's start.
+            timer.total = givenTime;
+            levelControl.sectorTimeOffset();
+            if (!setSectorDeter)
             {
-                timer.total = givenTime;
-                levelControl.sectorTimeOffset();
-                if (!setSectorDeter)
-                {
-                    levelControl.deterSectorTimer();
-                }
+                levelControl.deterSectorTimer();
             }
         }
 

@@ -2,7 +2,14 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
 using Curbside.Autopilot;
+using Curbside.Content.Levels;
 using Curbside.Content.Tests.Support;
+using Curbside.Desktop.Input;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
 
 namespace Curbside.Content.Tests.Behavior;
 
@@ -10,7 +17,8 @@ namespace Curbside.Content.Tests.Behavior;
 /// Recorded winning runs: every input script under Runs/&lt;World&gt;/ is replayed through the real headless game, with
 /// the world, difficulty, mission and seed its header names, and the game must award it victory at the rank it earned
 /// when it was recorded. A change to the car, the zones or the referee that makes a mission harder or easier to win
-/// shows up here. The replays run in several processes at once (the game runs one host per process).
+/// shows up here. The replays run in several processes at once (the game runs one host per process). The keyboard
+/// scripts in Runs/ itself are the window tests' own runs (a perfect first mission, an easy 2 past its gold time).
 /// </summary>
 public sealed class RecordedRunTests
 {
@@ -22,7 +30,8 @@ public sealed class RecordedRunTests
     [Fact]
     public void EveryRecordedRun_WinsItsMission_AtItsRecordedRank()
     {
-        var files = Directory.GetFiles(RunsFolder, "*.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+        // One folder per world.
+        var files = Directory.GetDirectories(RunsFolder).SelectMany(d => Directory.GetFiles(d, "*.txt", SearchOption.AllDirectories)).Order(StringComparer.Ordinal).ToList();
         Assert.NotEmpty(files);
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
         var verdicts = new ConcurrentBag<JsonElement>();
@@ -77,6 +86,33 @@ public sealed class RecordedRunTests
         Assert.Equal(("Compact", easy, mission, "victory"), (header.World, header.Easy, header.Mission, header.Result));
         Assert.InRange(header.Rank, 3, 4);
         Assert.InRange(header.Time, 0f, Layouts.Times(easy, mission).TimeGold);
+    }
+
+    [Theory]
+    [InlineData("easy_01.txt", true, 1, 4)]
+    [InlineData("easy_02_past_gold.txt", true, 2, 2)]
+    public void AKeyboardRun_WinsItsMission_WithAllLivesAndItsRank(string script, bool easy, int mission, int rank)
+    {
+        var input = ScriptedInput.FromFile(Path.Combine(RunsFolder, script));
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+            // The keys press their named buttons as they do in the game itself.
+            InputSources = [input, new NamedInputMap()],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = mission;
+        GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
+        host.Start();
+
+        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+        Assert.True(host.RunUntil(() => lc.levelHasFinished, 60 * 120), $"{script}: the mission did not finish (zone {lc.zoneID}, {lc.lifes} lives)");
+        Assert.Equal(0, lc.zonesToComplete);
+        Assert.Equal(Layouts.Times(easy, mission).Lifes, lc.lifes);
+        Assert.True(host.RunUntil(() => lc.determineRank, 60), $"{script}: no rank was awarded");
+        Assert.Equal(rank, lc.determinedRank);
     }
 
     /// <summary>Replays the files in one process of the autopilot tool, which prints what the game awarded each.</summary>

@@ -88,8 +88,9 @@ public class ChaseViewWindowTests
         Assert.Equal(0, exit);
         Assert.True(faded > 0, "no tree faded although the island's trees stand between the camera and the car");
         var picture = Texture.Load(shot);
-        // Leaf green (lit or shaded) over the middle of the view, where the car stands: little of it may remain.
-        var leaves = Count(picture, (0.3f, 0.3f, 0.7f, 0.8f), null, (r, g, b) => g > r + 25 && g > b + 20);
+        // Leaf green (lit or shaded) over the middle of the view, where the car stands, between the parked cars of the
+        // next bays (which may be painted green): little of it may remain.
+        var leaves = Count(picture, (0.4f, 0.3f, 0.6f, 0.8f), null, (r, g, b) => g > r + 25 && g > b + 20);
         Assert.True(leaves < 800, $"{leaves} leaf-green pixels over the car: a crown still covers the view");
     }
 

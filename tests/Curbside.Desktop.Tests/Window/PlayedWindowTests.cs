@@ -44,8 +44,9 @@ public class PlayedWindowTests
         var shots = ShotFolder();
         string Shot(string name) => Path.Combine(shots, $"world_Compact-{name}.png");
         var script = Path.Combine(Path.GetTempPath(), $"curbside-drive-{Environment.ProcessId}.txt");
-        // Drive off after the countdown, turn a little, look from above, then pause.
-        File.WriteAllLines(script, ["260f key down W", "330f key up W", "330f key down D", "345f key up D", "420f key press V", "520f key press Escape"]);
+        // Drive off after the countdown, turn a little, look from above, then pause and point at the Restart plate
+        // (the pause dialog's middle button, at 0.43 of the height).
+        File.WriteAllLines(script, ["260f key down W", "330f key up W", "330f key down D", "345f key up D", "420f key press V", "520f key press Escape", "530f pointer move 640 310"]);
         var data = Path.Combine(Path.GetTempPath(), $"curbside-world-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
@@ -62,6 +63,104 @@ public class PlayedWindowTests
         var figures = File.ReadAllText(stats);
         Assert.Contains("\"scene\": \"world_Compact\"", figures, StringComparison.Ordinal);
         Assert.Contains("\"levelHasStarted\": true", figures, StringComparison.Ordinal);
+
+        // The pause dialog stands on a dark card over the dimmed scene, and the plate under the pointer lights its gold rim.
+        var paused = Texture.Load(Shot("paused"));
+        Assert.True(Count(paused, 420, 180, 440, 60, IsDark) > 440 * 60 * 8 / 10, "the pause card is not behind the heading");
+        Assert.True(Count(paused, 500, 375, 280, 70, IsGold) > 150, "the Restart plate under the pointer shows no hover rim");
+        Assert.True(Count(paused, 500, 295, 280, 70, IsGold) < 20, "the Continue plate looks hovered although the pointer is not on it");
+    }
+
+    [WindowFact]
+    public void APerfectRun_FlashesAndShowsItsStarsAndBadge_InAWindow()
+    {
+        var shots = ShotFolder();
+        string Shot(string name) => Path.Combine(shots, $"world_Compact-perfect-{name}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-perfect-data-{Environment.ProcessId}");
+        var stats = Path.Combine(data, "stats.json");
+
+        // Victory comes at frame 2360; the stars arrive at 2390, 2402 and 2414, the flash from 2432, the badge at 2485.
+        var code = Program.Main(["--mission", "1", "--easy", "--frames", "2628", "--data-dir", data, "--stats", stats,
+            "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_01.txt"),
+            "--screenshot", $"2396:{Shot("first-star")}", "--screenshot", $"2454:{Shot("flash")}", "--screenshot", $"2623:{Shot("badge")}"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"determinedRank\": 4", File.ReadAllText(stats), StringComparison.Ordinal);
+        var first = Texture.Load(Shot("first-star"));
+        var flash = Texture.Load(Shot("flash"));
+        var badge = Texture.Load(Shot("badge"));
+
+        // Stars A, B and C stand at x 0.38, 0.5 and 0.62 of the width, at 0.49, 0.52 and 0.49 of the height.
+        Assert.True(Count(first, 456, 337, 60, 60, IsGold) > 300, "the first star has not arrived");
+        Assert.True(Count(first, 764, 337, 60, 60, IsGold) < 30, "the third star shows before its turn");
+        Assert.True(Brightness(flash) > Brightness(badge) + 40f, "the perfect flash does not light the screen");
+        foreach (var (x, y) in new[] { (486, 367), (640, 346), (794, 367) })
+        {
+            Assert.True(Count(badge, x - 30, y - 30, 60, 60, IsGold) > 300, $"the star at {x}, {y} is missing once the stars rest");
+        }
+
+        Assert.True(Count(badge, 580, 180, 120, 60, IsPurple) > 300, "the perfect badge is missing");
+    }
+
+    [WindowFact]
+    public void AVictorySlowerThanGold_ShowsItsReasonBelowTheStars_InAWindow()
+    {
+        var shots = ShotFolder();
+        var victory = Path.Combine(shots, "world_Compact-victory-reason.png");
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-slow-data-{Environment.ProcessId}");
+        var stats = Path.Combine(data, "stats.json");
+        // A recorded run of easy mission 2 past its gold time, with the pointer on the Next plate at the end.
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-slow-{Environment.ProcessId}.txt");
+        File.WriteAllLines(script, [.. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02_past_gold.txt")), "1690f pointer move 640 65"]);
+
+        var code = Program.Main(["--mission", "2", "--easy", "--frames", "1705", "--data-dir", data, "--stats", stats, "--input", script,
+            "--screenshot", $"1700:{victory}"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"determinedRank\": 2", File.ReadAllText(stats), StringComparison.Ordinal);
+        var shot = Texture.Load(victory);
+        // Two stars centred at x 0.425 and 0.575, at half the height; the reason panel below them, clear of both.
+        Assert.True(Count(shot, 514, 330, 60, 60, IsGold) > 300, "the left star is missing");
+        Assert.True(Count(shot, 706, 330, 60, 60, IsGold) > 300, "the right star is missing");
+        Assert.True(Count(shot, 440, 414, 400, 30, IsGold) < 20, "the stars reach down into the run time line");
+        Assert.True(Count(shot, 490, 630, 300, 50, IsGold) > 150, "the Next plate under the pointer shows no hover rim");
+    }
+
+    private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 140 && b < 100;
+
+    private static bool IsPurple(byte r, byte g, byte b) => r > 130 && g < 120 && b > 170;
+
+    private static bool IsDark(byte r, byte g, byte b) => r < 70 && g < 80 && b < 100;
+
+    /// <summary>Pixels of a rectangle (top-left origin, as the picture is stored) that pass <paramref name="test"/>.</summary>
+    private static int Count(Texture shot, int x0, int y0, int width, int height, Func<byte, byte, byte, bool> test)
+    {
+        var count = 0;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var i = ((y * shot.Width) + x) * 4;
+                if (test(shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2]))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Mean of the colour channels over the picture, 0 to 255.</summary>
+    private static float Brightness(Texture shot)
+    {
+        long sum = 0;
+        for (var i = 0; i < shot.Pixels.Length; i += 4)
+        {
+            sum += shot.Pixels[i] + shot.Pixels[i + 1] + shot.Pixels[i + 2];
+        }
+
+        return sum / (shot.Pixels.Length / 4f * 3f);
     }
 
     [WindowFact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Ui;
 
 namespace Curbside.Engine.Tests.Rendering;
 
@@ -145,6 +147,30 @@ public class AnimationTests
             Assert.Equal(0.5f, face.Color.G, 3);
             Assert.Equal(0.5f, face.Color.A, 3);
             Assert.Equal(Color.White, shared.Color);
+        }
+    }
+
+    [Fact]
+    public void DrawScaleTrack_GrowsAScreenTextureAboutItsViewportPoint()
+    {
+        var clip = new AnimationClip("pop").DrawScale("Star", (0f, 2f), (1f, 1f));
+        ScreenTexture? star = null;
+        var (run, _) = Start(clip, extra: root =>
+        {
+            var obj = new SceneObject("Star", root);
+            obj.Transform.Position = new Vector3(0.5f, 0.5f, 1f);
+            star = obj.AddComponent<ScreenTexture>();
+            star.PixelInset = new Rect(-20f, -10f, 40f, 20f);
+        });
+        using (run)
+        {
+            run.Frames(31);
+
+            Assert.Equal(1.5f, star!.DrawScale, 2);
+            var rect = star.GetScreenRect();
+            Assert.Equal(new Vector2(Screen.Width / 2f, Screen.Height / 2f), rect.Center);
+            Assert.Equal(60f, rect.Width, 1);
+            Assert.True(star.HitTest(rect.Center + new Vector2(28f, 0f)), "hit tests follow the drawn size");
         }
     }
 

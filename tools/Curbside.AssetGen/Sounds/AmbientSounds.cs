@@ -17,6 +17,46 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/mountain", g, "mountain ambience loop: gusting wind and a far bird", Rate, true, r => Bed(r, 62, hum: 0f, wind: 0.8f, sea: 0f, birds: 1, birdPitch: 2600f));
         b.Sound("Sounds/Ambient/farm", g, "farm ambience loop: light wind, birds and crickets", Rate, true, r => Bed(r, 63, hum: 0f, wind: 0.3f, sea: 0f, birds: 4, birdPitch: 3800f, crickets: 0.12f));
         b.Sound("Sounds/Ambient/harbour", g, "harbour ambience loop: waves against the quay and gulls", Rate, true, r => Bed(r, 64, hum: 0.2f, wind: 0.25f, sea: 0.8f, birds: 2, birdPitch: 1700f, gulls: true));
+        b.Sound("Sounds/Ambient/town_sparrows", g, "town effect loop, played now and then: sparrows chirping in the trees", Rate, true, r => Sparrows(r, 65));
+        b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
+    }
+
+    /// <summary>A flock's chatter: chirps of a few pitches, densely spread over a 4 s loop.</summary>
+    private static float[] Sparrows(int rate, int seed)
+    {
+        const float seconds = 4f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        for (var k = 0; k < 9; k++)
+        {
+            var at = Raster.Noise.Hash(k, seed, 1) * (seconds - 0.2f);
+            var pitch = 3600f + (1400f * Raster.Noise.Hash(k, seed, 2));
+            Synth.Add(take, Chirp(rate, pitch, seed + k), (int)(at * rate), 0.2f + (0.15f * Raster.Noise.Hash(k, seed, 3)));
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.45f);
+    }
+
+    /// <summary>Tyre roar and a low engine note swelling up and fading away, as a car goes by at a distance.</summary>
+    private static float[] Passing(int rate, int seed)
+    {
+        const float seconds = 6f;
+        var length = (int)(seconds * rate);
+        var n = length + (rate / 2);
+        var roar = Noise(n, seed);
+        Synth.BandPass(roar, t => 350f + (250f * MathF.Exp(-MathF.Pow((t - 3f) / 1.2f, 2f))), 0.7f, rate);
+        var take = new float[n];
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / rate;
+            var near = MathF.Exp(-MathF.Pow((t - 3f) / 1.1f, 2f));
+            // The engine note falls as the car goes past (it comes, then goes).
+            phase += (95f - (25f * MathF.Tanh((t - 3f) * 1.5f))) / rate;
+            take[i] = ((roar[i] * 2.5f) + (0.25f * Synth.Triangle(phase))) * (0.04f + near);
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length), 0.4f);
     }
 
     private static float[] Bed(int rate, int seed, float hum, float wind, float sea, int birds, float birdPitch, float fountain = 0f, float crickets = 0f, bool gulls = false)

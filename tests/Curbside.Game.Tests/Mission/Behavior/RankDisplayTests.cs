@@ -34,12 +34,50 @@ public class RankDisplayTests : GameTestBase
         Assert.Equal(badgeAt, display.Perfect.Transform.Position);
         if (rank == 2)
         {
-            Assert.Equal(new Vector3(0.425f, 0.5f, 4f), display.StarA.Transform.Position);
-            Assert.Equal(new Vector3(0.575f, 0.5f, 4f), display.StarB.Transform.Position);
+            // Centred, in the drawing order the scene gave them.
+            Assert.Equal(new Vector3(0.425f, 0.5f, 5f), display.StarA.Transform.Position);
+            Assert.Equal(new Vector3(0.575f, 0.5f, 5f), display.StarB.Transform.Position);
         }
         else
         {
             Assert.Equal(new Vector3(0.35f, 0.5f, 5f), display.StarA.Transform.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Stars_PlayTheirArrivalThenTheirIdleClip_AndThePerfectBadgeItsOwn(int rank)
+    {
+        var display = StartDisplay(car: 1);
+        foreach (var element in new[] { display.StarA, display.StarB, display.StarC, display.Perfect })
+        {
+            GiveClips(element);
+        }
+
+        // The headless screen is 1280 x 720: the small set's clips.
+        var stars = rank == 1 ? [display.StarB] : new[] { display.StarA, display.StarB, display.StarC };
+        display.callRankAnim(rank);
+        Host.RunFrames(2);
+        Assert.True(AnimationOf(stars[0]).IsPlayingClip("rank_star_in_ld"), "the first star did not play its arrival");
+
+        Host.RunFrames(2 * FramesPerSecond);
+        Assert.All(stars, star => Assert.True(AnimationOf(star).IsPlayingClip("rank_star_idle_ld"), star.Name + " does not rest"));
+        Assert.Equal(rank == 4, AnimationOf(display.Perfect).CurrentState?.Name == "badge in");
+    }
+
+    private static Animation AnimationOf(Engine.Ui.ScreenTexture element) => element.SceneObject.GetComponent<Animation>()!;
+
+    private static void GiveClips(Engine.Ui.ScreenTexture element)
+    {
+        var animation = element.SceneObject.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        animation.Clip = new AnimationClip("badge in").DrawScale("", (0f, 0f), (0.4f, 1f));
+        foreach (var size in new[] { "ld", "hd" })
+        {
+            animation.AddClip(new AnimationClip("rank_star_in_" + size).DrawScale("", (0f, 2f), (0.4f, 1f)));
+            animation.AddClip(new AnimationClip("rank_star_idle_" + size, AnimationWrap.Loop).DrawScale("", (0f, 1f), (0.8f, 1.05f), (1.6f, 1f)));
         }
     }
 

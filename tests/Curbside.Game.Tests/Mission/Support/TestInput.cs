@@ -18,6 +18,12 @@ public sealed class TestInput : IInputSource
         pending.Add((1, s => s.SetMouseButton(0, false)));
     }
 
+    /// <summary>Moves the pointer there in the next frame, without pressing.</summary>
+    public void MoveTo(Vector2 at) => pending.Add((0, s => s.SetPointer(at)));
+
+    /// <summary>Presses (and holds) or releases the primary button in the next frame.</summary>
+    public void Hold(bool down) => pending.Add((0, s => s.SetMouseButton(0, down)));
+
     public void TapKey(Key key)
     {
         pending.Add((0, s => s.SetKey(key, true)));
