@@ -65,11 +65,10 @@ public sealed class RecordedRunTests
 
     /// <summary>
     /// Missions the autopilot has not yet won within their gold time, with why. Each is a fault to mend, not a
-    /// mission to leave: normal 8's 15 s time zone does not restart its countdown when the car enters it, and the
-    /// autopilot's runs of normal 15, 17 and 18 do not win in every fresh game (the game does not play a script that
-    /// pushes a gate or backs into a tight gap the same way every time).
+    /// mission to leave: the autopilot's runs of normal 15, 17 and 18 do not win in every fresh game (the game does
+    /// not play a script that pushes a gate or squeezes past parked cars the same way every time).
     /// </summary>
-    private static readonly HashSet<(bool Easy, int Mission)> NotYetProven = [(false, 8), (false, 15), (false, 17), (false, 18)];
+    private static readonly HashSet<(bool Easy, int Mission)> NotYetProven = [(false, 15), (false, 17), (false, 18)];
 
     [Theory]
     [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
