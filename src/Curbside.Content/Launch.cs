@@ -22,8 +22,35 @@ public static class Launch
         return 0;
     }
 
-    /// <summary>Stores the selection given on the command line; what is not given stays as stored.</summary>
+    /// <summary>The command line's selection of this process, applied again after the first-start defaults.</summary>
+    internal static (string? Car, int? Mission, bool Easy)? Given { get; private set; }
+
+    /// <summary>Stores the selection given on the command line; what is not given stays as stored. The logo scene applies
+    /// it once more after the first-start defaults, so that the command line wins on a fresh data folder too.</summary>
     public static void ApplySelection(string? car, int? mission, bool easy)
+    {
+        Given = (car, mission, easy);
+        Store(car, mission, easy);
+    }
+
+    /// <summary>The command line's quality level of this process, applied again after the first-start defaults.</summary>
+    internal static int? GivenQuality { get; private set; }
+
+    /// <summary>Applies the command line's selection and quality level again, where they were given.</summary>
+    internal static void ReapplySelection()
+    {
+        if (Given is { } given)
+        {
+            Store(given.Car, given.Mission, given.Easy);
+        }
+
+        if (GivenQuality is not null)
+        {
+            ApplyQuality(GivenQuality);
+        }
+    }
+
+    private static void Store(string? car, int? mission, bool easy)
     {
         if (car is not null)
         {
@@ -42,11 +69,12 @@ public static class Launch
     }
 
     /// <summary>Stores the quality level given on the command line (null keeps the stored one) and lets the renderer draw
-    /// at the stored level.</summary>
+    /// at the stored level. Like the selection, a given level wins over the first-start defaults.</summary>
     public static void ApplyQuality(int? quality)
     {
         if (quality is { } level)
         {
+            GivenQuality = level;
             GlobalInit.Setting.Quality = level;
         }
 

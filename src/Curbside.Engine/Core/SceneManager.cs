@@ -16,6 +16,9 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
     /// <summary>How many scenes were loaded so far (a reload of the same scene counts).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Every scene activated so far, in order, with the frame in which it became active.</summary>
+    public List<(string Name, long Frame)> History { get; } = [];
+
     public int ActiveIndex => Active is null ? -1 : IndexOf(Active.Name);
 
     public event Action<SceneDefinition>? Loaded;
@@ -176,6 +179,7 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
     {
         world.UnloadScene();
         Active = op.Scene;
+        History.Add((op.Scene.Name, clock.FrameCount));
         clock.SinceSceneLoad = 0;
         var objects = op.Staging.InHierarchyOrder();
         world.Adopt(objects);

@@ -343,8 +343,8 @@ public sealed partial class LevelController : Component, IStatsSource
 
     private static Engine.Rendering.Color Grey(float alpha) => new(0.5f, 0.5f, 0.5f, alpha);
 
-    /// <summary>Leaves the level: to the menu, or reloads this level (restart, next mission). Every fourth level
-    /// load a video ad is shown first, when one is ready.</summary>
+    /// <summary>Leaves the level: to the menu through its loader, or reloads this level (restart, next mission). Every
+    /// fourth level load a video ad is shown first, when one is ready.</summary>
     public void requestLoader(bool menu)
     {
         leaving = true;
@@ -358,17 +358,12 @@ public sealed partial class LevelController : Component, IStatsSource
             }
         }
 
-        if (!menu)
-        {
-            Scenes.Load(Scenes.ActiveIndex);
-        }
-        else if (Scenes.Contains(MenuScene))
+        if (menu)
         {
             Scenes.Load(MenuScene);
         }
         else
         {
-            Log.Warning("[LevelController]: The menu scene '" + MenuScene + "' is not in the build list yet; reloading the level instead.");
             Scenes.Load(Scenes.ActiveIndex);
         }
     }
