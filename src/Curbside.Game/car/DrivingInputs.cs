@@ -27,6 +27,9 @@ public static class DrivingInputs
 
     public const string CameraTopButton = "CameraTop";
 
+    /// <summary>Restarts the mission from the countdown at once, without a loader.</summary>
+    public const string RetryButton = "Retry";
+
     /// <summary>Shows and hides the list of keys.</summary>
     public const string HelpButton = "KeysHelp";
 
@@ -49,6 +52,7 @@ public static class DrivingInputs
         ("Shift (held)", "creep at a walking pace"),
         ("mouse drag, top middle", "spin the camera around the car"),
         ("C", "reset the camera"),
+        ("R", "restart the mission at once"),
         ("V", "top view on or off"),
         ("H", "on-screen controls: hidden, shown or fading"),
         ("F1", "show or hide this list"),

@@ -18,6 +18,12 @@ public sealed partial class LevelController
             return;
         }
 
+        if (RetryRequested())
+        {
+            Retry();
+            return;
+        }
+
         var running = levelHasStarted && !levelHasFinished;
         if (running)
         {
@@ -56,6 +62,8 @@ public sealed partial class LevelController
         {
             CheckFinish();
         }
+
+        KeepReplayWhenDecided();
 
         if (leaving)
         {
@@ -136,6 +144,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnFail);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -161,6 +170,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnSuccess);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -186,6 +196,7 @@ public sealed partial class LevelController
         {
             Time.Scale = 1f;
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnPause);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }

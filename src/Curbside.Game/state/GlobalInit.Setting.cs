@@ -20,6 +20,8 @@ public static partial class GlobalInit
         private const string WheelSizeKey = "sys_conWSize";
         private const string SysMemKey = "sysValidMem";
         private const string TouchControlsKey = "SettingsTouchControls";
+        private const string RaceClockHiddenKey = "SettingsRaceClockHidden";
+        private const string GhostHiddenKey = "SettingsGhostHidden";
 
         private const int ButtonSizeSteps = 6;
         private const int WheelSizeSteps = 8;
@@ -97,6 +99,20 @@ public static partial class GlobalInit
         {
             get => ReadCached(ref touchControls, TouchControlsKey);
             set => WriteCached(ref touchControls, TouchControlsKey, Math.Clamp(value, 0, 2));
+        }
+
+        /// <summary>1 = the race clock of the HUD is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
+        public static int RaceClockHidden
+        {
+            get => Preferences.GetInt(RaceClockHiddenKey);
+            set => Preferences.SetInt(RaceClockHiddenKey, Math.Clamp(value, 0, 1));
+        }
+
+        /// <summary>1 = the ghost of the best run is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
+        public static int GhostHidden
+        {
+            get => Preferences.GetInt(GhostHiddenKey);
+            set => Preferences.SetInt(GhostHiddenKey, Math.Clamp(value, 0, 1));
         }
 
         /// <summary>Size steps of the touch buttons, −6..6; read from the store on every call.</summary>
