@@ -164,14 +164,10 @@ public sealed class CommandLineTests : IDisposable
             return json.RootElement.GetProperty("values").GetProperty("SettingsQuality").GetProperty("int").GetRawText();
         }
 
-        Assert.Equal(0, Run("--headless", "--frames", "2", "--quality", "2").Code);
+        // Straight into the level: the logo's first-start defaults would set the quality of a first start again.
+        Assert.Equal(0, Run("--headless", "--scene", "world_Compact", "--frames", "2", "--quality", "2").Code);
         Assert.Equal("2", StoredQuality());
-
-        // The first start ends when the policy is accepted; until then every start applies the first-start defaults.
-        var store = new Engine.Platform.FilePreferencesStore(Path.Combine(folder, "data", "preferences.json"));
-        store.Set("FirstStart", Engine.Platform.PreferenceValue.Of(1));
-        Assert.True(store.Flush());
-        Assert.Equal(0, Run("--headless", "--frames", "2").Code);
+        Assert.Equal(0, Run("--headless", "--scene", "world_Compact", "--frames", "2").Code);
         Assert.Equal("2", StoredQuality());
     }
 }
