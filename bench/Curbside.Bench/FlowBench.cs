@@ -52,7 +52,7 @@ internal static class FlowBench
         var startMs = startWatch.Elapsed.TotalMilliseconds;
 
         var toMenu = new List<double>();
-        while (Scenes.ActiveName != PlaceholderMenu.SceneName && toMenu.Count < 5_000)
+        while (Scenes.ActiveName != MainMenuController.SceneName && toMenu.Count < 5_000)
         {
             if (SceneObject.FindObjectOfType<PolicyController>() is { fading: 0, Agree: { Enabled: true } agree } && !clicks.Down)
             {
@@ -68,7 +68,9 @@ internal static class FlowBench
             toMenu.Add(Timed(host));
         }
 
-        SceneObject.FindObjectOfType<PlaceholderMenu>()!.StartMission();
+        // Straight to the level loader with the stored selection, as the menu's mission buttons end: the menu's pages
+        // and their slides are deliberate waits.
+        Scenes.Load(MainMenuController.LevelLoader);
         var toLevel = new List<double>();
         while (Scenes.ActiveName != "world_Compact" && toLevel.Count < 5_000)
         {

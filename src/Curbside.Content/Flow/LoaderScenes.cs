@@ -12,11 +12,11 @@ public static class LoaderScenes
 {
     public static SceneDefinition Policy { get; } = new(TeaserController.PolicyLoader, () => Build(PolicyScene.Name, unloadAll: false, quality: false, level: false));
 
-    public static SceneDefinition AfterStart { get; } = new(TeaserController.MenuLoader, () => Build(PlaceholderMenu.SceneName, unloadAll: true, quality: true, level: false));
+    public static SceneDefinition AfterStart { get; } = new(TeaserController.MenuLoader, () => Build(MainMenuController.SceneName, unloadAll: true, quality: true, level: false));
 
-    public static SceneDefinition BackToMenu { get; } = new("loader_mm", () => Build(PlaceholderMenu.SceneName, unloadAll: true, quality: true, level: false));
+    public static SceneDefinition BackToMenu { get; } = new("loader_mm", () => Build(MainMenuController.SceneName, unloadAll: true, quality: true, level: false));
 
-    public static SceneDefinition Level { get; } = new(PlaceholderMenu.LevelLoader, () => Build("world", unloadAll: true, quality: true, level: true));
+    public static SceneDefinition Level { get; } = new(MainMenuController.LevelLoader, () => Build("world", unloadAll: true, quality: true, level: true));
 
     private static void Build(string target, bool unloadAll, bool quality, bool level)
     {

@@ -32,6 +32,10 @@ internal static class GamepadMap
         (DrivingInputs.BrakeButton, [Rl.GamepadButton.RightFaceRight]),
         (DrivingInputs.SteerLeftButton, [Rl.GamepadButton.LeftFaceLeft]),
         (DrivingInputs.SteerRightButton, [Rl.GamepadButton.LeftFaceRight]),
+
+        // The menus: A presses the focused button, B goes back.
+        (Game.Menus.MainMenuController.SubmitButton, [Rl.GamepadButton.RightFaceDown]),
+        (Game.Menus.MainMenuController.CancelButton, [Rl.GamepadButton.RightFaceRight]),
     ];
 
     /// <summary>The gamepad button that works as Escape, the back key.</summary>

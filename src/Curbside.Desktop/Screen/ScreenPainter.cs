@@ -70,7 +70,14 @@ internal sealed class ScreenPainter : IDisposable
                     break;
                 case ScreenText text when text.Color.A > 0f && !string.IsNullOrEmpty(text.Text):
                     var rect = text.GetScreenRect();
-                    DrawLayout(text.Layout, new Vector2(rect.X, height - rect.Y - rect.Height), text.Color, snap: true);
+                    var topLeft = new Vector2(rect.X, height - rect.Y - rect.Height);
+                    if (text.ShadowOffset != Vector2.Zero)
+                    {
+                        var shadow = text.ShadowColor;
+                        DrawLayout(text.Layout, topLeft + text.ShadowOffset, shadow with { A = shadow.A * text.Color.A }, snap: true);
+                    }
+
+                    DrawLayout(text.Layout, topLeft, text.Color, snap: true);
                     break;
             }
         }

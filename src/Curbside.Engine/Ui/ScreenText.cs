@@ -40,6 +40,13 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     /// <summary>Shift from the viewport position in screen pixels (x right, y up).</summary>
     public Vector2 PixelOffset { get; set; }
 
+    /// <summary>Where a dark copy of the text is drawn behind it, in screen pixels (x right, y down); zero draws none.
+    /// It keeps a light text readable over a bright scene.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    /// <summary>The colour of that copy; its alpha is multiplied by the text's own.</summary>
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.75f);
+
     /// <summary>Factor of the line height between baselines.</summary>
     public float LineSpacing { get; set; } = 1f;
 

@@ -17,7 +17,7 @@ namespace Curbside.Game.Menus;
 public sealed partial class LoadingController : Component
 {
     /// <summary>Where a loader goes when its target cannot be loaded.</summary>
-    public const string MenuScene = PlaceholderMenu.SceneName;
+    public const string MenuScene = MainMenuController.SceneName;
 
     public string LevelToLoad = "world";
     public bool UnloadAll;

@@ -123,6 +123,10 @@ public sealed partial class LevelController : Component, IStatsSource
         json.WriteNumber(nameof(zoneID), zoneID);
         json.WriteNumber(nameof(zonesToComplete), zonesToComplete);
         json.WriteNumber(nameof(determinedRank), determinedRank);
+        // The mission this level runs, as the player chose it: class name, difficulty and mission number from 1.
+        json.WriteString("car", LoadCarID >= 0 && LoadCarID < GlobalInit.CarStates.Length ? GlobalInit.CarStates[LoadCarID].Name : "");
+        json.WriteString("difficulty", isEasy ? "easy" : "normal");
+        json.WriteNumber("mission", LoadMissionID + 1);
         json.WriteNumber("restarts", Restarts);
         if (ReplayPath is null)
         {

@@ -135,6 +135,7 @@ public static partial class GlobalInit
         {
             get
             {
+                ForgetCachesOfAnotherHost();
                 isHD ??= Math.Max(Screen.Width, Screen.Height) >= HdLongSide;
                 return isHD.Value;
             }

@@ -16,6 +16,7 @@ public static partial class GlobalInit
 
     private static Vector3 actorPostion;
     private static Vector3 eyePostion;
+    private static object? cacheOwner;
 
     /// <summary>The five car classes in catalogue order; built once and never changed.</summary>
     public static ImmutableArray<CarState> CarStates { get; } = BuildCatalogue();
@@ -80,8 +81,24 @@ public static partial class GlobalInit
     }
 
     /// <summary>A cached stored int: the store is read only while nothing is cached; a missing key reads as 0.</summary>
+    /// <summary>
+    /// A cache belongs to the game that filled it: a new host (a second run in the same process, as the tests and the
+    /// command line's in-process runs make) starts from its own store, so the values cached for another are dropped.
+    /// </summary>
+    internal static void ForgetCachesOfAnotherHost()
+    {
+        var host = Engine.Hosting.Host.Current;
+        if (!ReferenceEquals(host, cacheOwner))
+        {
+            cacheOwner = host;
+            GameState.ResetCache();
+            Setting.ResetCache();
+        }
+    }
+
     private static int ReadCached(ref int? cache, string key)
     {
+        ForgetCachesOfAnotherHost();
         cache ??= Preferences.GetInt(key);
         return cache.Value;
     }
@@ -89,6 +106,7 @@ public static partial class GlobalInit
     /// <summary>Writes the store first, then the cache.</summary>
     private static void WriteCached(ref int? cache, string key, int value)
     {
+        ForgetCachesOfAnotherHost();
         Preferences.SetInt(key, value);
         cache = value;
     }

@@ -75,7 +75,19 @@ public sealed partial class FlowTests : IDisposable
         Tap(host, policy.Agree!);
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "mainmenu", 60 * 5));
 
-        SceneObject.FindObjectOfType<PlaceholderMenu>()!.StartMission();
+        // The menu's first start: its note about the quality setting, then the car, difficulty and mission pages.
+        Assert.True(host.RunUntil(() => SceneObject.Find("notice_quality(Clone)") is not null, 60));
+        host.RunFrames(70);
+        Tap(host, SceneObject.Find("notice_quality(Clone)")!.GetComponent<ScreenTexture>()!);
+        var menu = SceneObject.FindObjectOfType<MainMenuController>()!;
+        Settle(host, () => menu.mainMenu.active);
+        Tap(host, menu.mainMenu.Start!.button!);
+        Settle(host, () => menu.carSelectionMenu.active);
+        Tap(host, menu.carSelectionMenu.start!.button!);
+        Settle(host, () => menu.difficultyMenu.active);
+        Tap(host, menu.difficultyMenu.normal!.button!);
+        Settle(host, () => menu.MissionMenu.active && menu.MissionMenu.mButtonA!.num!.Enabled);
+        Tap(host, menu.MissionMenu.mButtonA!.num!);
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "world_Compact", 60 * 6));
         Assert.Equal(1, GlobalInit.GameState.VAC);
         var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
@@ -108,6 +120,13 @@ public sealed partial class FlowTests : IDisposable
         });
         host.Start();
         return host;
+    }
+
+    /// <summary>Runs until a menu page has come in, and until its buttons have ended their slides.</summary>
+    private static void Settle(HeadlessHost host, Func<bool> condition)
+    {
+        Assert.True(host.RunUntil(condition, 60 * 5));
+        host.RunFrames(30);
     }
 
     private void Tap(HeadlessHost host, ScreenElement element)

@@ -6,7 +6,7 @@ namespace Curbside.Desktop.Tests.Window;
 public class PlayedWindowTests
 {
     /// <summary>Where screenshots are kept for people to look at: CURBSIDE_SCREENSHOTS (set by test.sh), else a temporary folder.</summary>
-    private static string ShotFolder()
+    internal static string ShotFolder()
     {
         var folder = Environment.GetEnvironmentVariable("CURBSIDE_SCREENSHOTS") is { Length: > 0 } kept
             ? kept
@@ -243,7 +243,7 @@ public class PlayedWindowTests
         Assert.True(Differs(Texture.Load(Shot("policy-halfway")), Texture.Load(Shot("menu")), 300, 150, 600, 300) > 10000, "the policy page is not on screen");
     }
 
-    private static int DistinctColours(Texture shot)
+    internal static int DistinctColours(Texture shot)
     {
         var colours = new HashSet<int>();
         for (var i = 0; i < shot.Pixels.Length; i += 4 * 7)

@@ -77,7 +77,7 @@ public sealed class LoadingTests : GameTestBase
     public void AMissingTarget_IsNamedInTheLog_AndThePlayerLandsInTheMenu()
     {
         StartLoader(c => c.LevelToLoad = "world_Nowhere");
-        Assert.True(Host.RunUntil(() => Scenes.ActiveName == PlaceholderMenu.SceneName, 2 * FramesPerSecond));
+        Assert.True(Host.RunUntil(() => Scenes.ActiveName == MainMenuController.SceneName, 2 * FramesPerSecond));
         Assert.True(Logs.Contains(LogLevel.Error, "[LoadingController]: The scene 'world_Nowhere' does not exist; going to the menu instead."));
     }
 
@@ -86,7 +86,7 @@ public sealed class LoadingTests : GameTestBase
     {
         ExpectLoggedException();
         StartLoader(c => c.LevelToLoad = "broken");
-        Assert.True(Host.RunUntil(() => Scenes.ActiveName == PlaceholderMenu.SceneName, 3 * FramesPerSecond));
+        Assert.True(Host.RunUntil(() => Scenes.ActiveName == MainMenuController.SceneName, 3 * FramesPerSecond));
         Assert.True(Logs.Contains(LogLevel.Error, "[LoadingController]: The scene 'broken' could not be built; going to the menu instead."));
     }
 
@@ -111,7 +111,7 @@ public sealed class LoadingTests : GameTestBase
                 new SceneDefinition("broken", () => throw new InvalidOperationException("a broken scene")),
                 new SceneDefinition("world_Compact", () => _ = new SceneObject("compact")),
                 new SceneDefinition("world_Villain", () => _ = new SceneObject("villain")),
-                new SceneDefinition(PlaceholderMenu.SceneName, () => _ = new SceneObject("menu")),
+                new SceneDefinition(MainMenuController.SceneName, () => _ = new SceneObject("menu")),
             ],
             FirstScene = "target",
         };

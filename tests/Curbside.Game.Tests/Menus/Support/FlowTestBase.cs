@@ -34,7 +34,7 @@ public abstract class FlowTestBase : GameTestBase, IDisposable
             var teaser = obj.AddComponent<TeaserController>();
             teaser.AdmobPublisherId = publisher ?? teaser.AdmobPublisherId;
         });
-        IReadOnlyList<SceneDefinition> scenes = [logo, Stub(TeaserController.PolicyLoader), Stub(TeaserController.MenuLoader), Stub(PlaceholderMenu.SceneName), .. more ?? []];
+        IReadOnlyList<SceneDefinition> scenes = [logo, Stub(TeaserController.PolicyLoader), Stub(TeaserController.MenuLoader), Stub(MainMenuController.SceneName), .. more ?? []];
         return StartHost(new HostOptions { Scenes = scenes, MemoryMegabytes = memory, DataFolder = DataFolder, FirstScene = first }, keepStore);
     }
 

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Curbside.Content.Levels;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Ui;
+using Curbside.Game.Menus;
+using Curbside.Game.State;
+using Curbside.Game.Ui;
+using Side = Curbside.Game.Ui.MenuTextButton.ShwubbleProps.Side;
+using Text = Curbside.Content.Flow.MenuCaptions;
+
+namespace Curbside.Content.Flow;
+
+public static partial class MenuScene
+{
+    private const int TextZ = 10;
+    private static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
+    private static readonly Color Accent = new(1f, 0.8f, 0.25f, 1f);
+
+    private static void Pages(SceneObject root, MainMenuController menu)
+    {
+        var s = FlowParts.SizeSuffix;
+        menu.MissionMenu.overlay = Assets.Load<Texture>("UI/Menu/MissionsOverlay");
+        menu.FocusMarker = FlowParts.Picture(root, "focus", "UI/Menu/Panel" + s, new Vector3(0f, 0f, TextZ - 1));
+        menu.FocusMarker.Color = new Color(0.95f, 0.65f, 0.15f, 0.85f);
+
+        var logo = FlowParts.Picture(root, "title", "UI/Menu/Title" + s + FlowParts.LanguageSuffix, new Vector3(0.33f, 0.8f, TextZ));
+        logo.Enabled = false;
+        var version = new SceneObject("version", root);
+        version.Transform.Position = new Vector3(0.985f, 0.02f, TextZ);
+        var versionText = version.AddComponent<ScreenText>();
+        versionText.Anchor = TextAnchor.LowerRight;
+        versionText.Font = FlowParts.Bold(11);
+        versionText.Color = new Color(1f, 1f, 1f, 0.85f);
+        versionText.ShadowOffset = new Vector2(1f, 1f);
+        menu.mainMenu = new MainMenuController.MainMenuProps
+        {
+            Logo = logo,
+            Start = Button(root, "start", [Text.Start], 0.08f, 0.52f, Side.Left, 30, TextAnchor.MiddleLeft),
+            Options = Button(root, "options", [Text.Options], 0.08f, 0.41f, Side.Left, 26, TextAnchor.MiddleLeft),
+            Credits = Button(root, "credits", [Text.Credits], 0.08f, 0.31f, Side.Left, 26, TextAnchor.MiddleLeft),
+            Exit = Button(root, "exit", [Text.Exit], 0.08f, 0.21f, Side.Left, 26, TextAnchor.MiddleLeft),
+            Version = versionText,
+        };
+
+        OptionsPage(root, menu);
+        ControlsPage(root, menu);
+        CreditsPage(root, menu);
+        CarPage(root, menu, s);
+        DifficultyPage(root, menu, s);
+        MissionPage(root, menu, s);
+    }
+
+    private static void OptionsPage(SceneObject root, MainMenuController menu)
+    {
+        MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 22, TextAnchor.MiddleLeft);
+        MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 22, TextAnchor.MiddleLeft, Accent);
+        menu.optionMenu = new MainMenuController.OptionsMenuProps
+        {
+            SoundFx = Label("sound", Text.SoundFx, 0.8f),
+            SoundFxSwitch = Switch("sound switch", Text.OffOn, 0.8f),
+            MusicMenu = Label("music", Text.Music, 0.7f),
+            MusicMenuSwitch = Switch("music switch", Text.OffOn, 0.7f),
+            Quality = Label("quality", Text.Quality, 0.6f),
+            QualitySwitch = Switch("quality switch", Text.Qualities, 0.6f),
+            InputType = Label("steering", Text.Steering, 0.5f),
+            InputTypeSwitch = Switch("steering switch", Text.SteeringTypes, 0.5f),
+            MirrorHud = Label("mirror", Text.Mirror, 0.4f),
+            MirrorHudSwitch = Switch("mirror switch", Text.OffOn, 0.4f),
+            AutoRev = Label("auto reverse", Text.AutoReverse, 0.3f),
+            AutoRevSwitch = Switch("auto reverse switch", Text.OffOn, 0.3f),
+            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, 0.19f, Side.Left, 22, TextAnchor.MiddleLeft, Accent),
+            Back = BackButton(root, "options back"),
+        };
+    }
+
+    /// <summary>The controls page: two steppers in the middle, the pedal previews where the level puts the pedals
+    /// (lower right), the wheel in the lower-left corner, and Back at the top left, clear of them.</summary>
+    private static void ControlsPage(SceneObject root, MainMenuController menu)
+    {
+        var suffix = "_" + GlobalInit.Setting.SizeMode().ToUpperInvariant();
+        var editorObject = new SceneObject("control sizes editor", root);
+        editorObject.SetActive(false);
+        var editor = editorObject.AddComponent<SetupControlSizes>();
+        editor.ButtonScaleButtons = Stepper(editorObject, "pedal stepper", 0.5f, 0.6f, suffix);
+        editor.ButtonScaleWheel = Stepper(editorObject, "wheel stepper", 0.5f, 0.36f, suffix);
+
+        // The pedals' centres as the level lays them out at the default size.
+        float w = Screen.Width;
+        float h = Screen.Height;
+        var m = GlobalInit.Setting.SizeMul;
+        var b = MathF.Floor(m * 112f);
+        var margin = m * 25f;
+        var gap = m * 14f;
+        var throttle = new Vector2(w - margin - (b / 2f), margin + (b / 2f));
+        var brake = throttle - new Vector2(b + gap, 0f);
+        var reverse = brake + new Vector2(0f, b + gap);
+        ScreenTexture Preview(string name, string picture, Vector2 at)
+        {
+            var element = FlowParts.Picture(editorObject, name, "UI/Controls/" + picture + suffix, new Vector3(at.X / w, at.Y / h, TextZ));
+            element.Color = new Color(0.5f, 0.5f, 0.5f, 0.8f);
+            return element;
+        }
+
+        editor.Gas = Preview("gas preview", "Throttle", throttle);
+        editor.Brake = Preview("brake preview", "Brake", brake);
+        editor.Reverse = Preview("reverse preview", "Reverse", reverse);
+        editor.Wheel.texture = Assets.Load<Texture>("UI/Controls/Wheel" + suffix);
+        editorObject.SetActive(true);
+
+        menu.controlMenu = new MainMenuController.ControlSizeMenuProps
+        {
+            Node = editor,
+            ButtonsLabel = Button(root, "pedal stepper label", [Text.Pedals], 0.5f, 0.71f, Side.Top, 20, TextAnchor.MiddleCenter),
+            WheelLabel = Button(root, "wheel stepper label", [Text.WheelSize], 0.5f, 0.47f, Side.Top, 20, TextAnchor.MiddleCenter),
+            Back = Button(root, "controls back", [Text.Back], 0.04f, 0.93f, Side.Left, 24, TextAnchor.MiddleLeft),
+        };
+    }
+
+    private static SetupControlSizes.EmulatedUiButton Stepper(SceneObject parent, string name, float x, float y, string suffix)
+    {
+        var face = FlowParts.Picture(parent, name, "UI/Controls/Stepper" + suffix, new Vector3(x, y, TextZ));
+        var value = new SceneObject(name + " value", parent);
+        value.Transform.Position = new Vector3(x, y, TextZ + 1);
+        var text = value.AddComponent<ScreenText>();
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.Font = FlowParts.Bold(20);
+        text.ShadowOffset = new Vector2(2f, 2f);
+        return new SetupControlSizes.EmulatedUiButton { Graphic = face, Message = text };
+    }
+
+    private static void CreditsPage(SceneObject root, MainMenuController menu)
+    {
+        menu.creditsMenu = new MainMenuController.CreditsMenuProps
+        {
+            header = Button(root, "credits header", [Text.TeamHeader], 0.5f, 0.84f, Side.Left, 30, TextAnchor.MiddleCenter, Accent),
+            names = Button(root, "credits names", [Text.TeamNames], 0.5f, 0.74f, Side.Right, 17, TextAnchor.MiddleCenter),
+            stHeader = Button(root, "credits libraries header", [Text.LibrariesHeader], 0.5f, 0.6f, Side.Left, 22, TextAnchor.MiddleCenter, Accent),
+            stNames = Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 13, TextAnchor.MiddleCenter),
+            disclaimer = Button(root, "credits note", [Text.Disclaimer], 0.5f, 0.38f, Side.Bottom, 12, TextAnchor.MiddleCenter),
+            back = BackButton(root, "credits back"),
+            logoA = FlowParts.Picture(root, "credits logo a", "UI/Menu/CreditsA" + FlowParts.SizeSuffix, new Vector3(0.36f, 0.2f, TextZ), 0.7f),
+            logoB = FlowParts.Picture(root, "credits logo b", "UI/Menu/CreditsB" + FlowParts.SizeSuffix, new Vector3(0.5f, 0.2f, TextZ), 0.7f),
+            logoC = FlowParts.Picture(root, "credits logo c", "UI/Menu/CreditsC" + FlowParts.SizeSuffix, new Vector3(0.64f, 0.2f, TextZ), 0.7f),
+        };
+    }
+
+    private static void CarPage(SceneObject root, MainMenuController menu, string s)
+    {
+        var locked = FlowParts.Picture(root, "car locked", "UI/Menu/CarLocked" + s, new Vector3(0.5f, 0.27f, TextZ), 0.6f);
+        var soon = FlowParts.Picture(root, "car coming soon", "UI/Menu/ComingSoon" + s, new Vector3(0.5f, 0.27f, TextZ), 0.6f);
+        locked.Enabled = false;
+        soon.Enabled = false;
+        menu.carSelectionMenu = new MainMenuController.SelectionMenuProps
+        {
+            carName = Button(root, "car name", [new Caption("Compact", "Compact", "Compact", "Compact")], 0.5f, 0.88f, Side.Top, 34, TextAnchor.MiddleCenter),
+            previous = Button(root, "car previous", [Text.Previous], 0.06f, 0.5f, Side.Left, 44, TextAnchor.MiddleCenter, Accent),
+            next = Button(root, "car next", [Text.Next], 0.94f, 0.5f, Side.Right, 44, TextAnchor.MiddleCenter, Accent),
+            start = Button(root, "car start", [Text.Choose, Text.Locked, Text.ComingSoon], 0.5f, 0.12f, Side.Bottom, 28, TextAnchor.MiddleCenter),
+            back = BackButton(root, "car back"),
+            rankBase = Stars(root, "car stars", 0.985f, 0.965f, HudElement.PositionProp.Anchor.TopRight),
+            lockedBadge = locked,
+            comingSoonBadge = soon,
+        };
+    }
+
+    private static void DifficultyPage(SceneObject root, MainMenuController menu, string s)
+    {
+        var underlay = FlowParts.Picture(root, "difficulty underlay", "UI/Menu/DifficultyUnderlay" + s, new Vector3(0.5f, 0.5f, TextZ - 2));
+        underlay.Enabled = false;
+        menu.difficultyMenu = new MainMenuController.DifficultyMenuProps
+        {
+            title = Button(root, "difficulty title", [Text.Difficulty], 0.5f, 0.7f, Side.Top, 28, TextAnchor.MiddleCenter, Accent),
+            easy = Button(root, "difficulty easy", [Text.Easy], 0.38f, 0.54f, Side.Left, 28, TextAnchor.MiddleLeft),
+            normal = Button(root, "difficulty normal", [Text.Normal], 0.38f, 0.38f, Side.Left, 28, TextAnchor.MiddleLeft),
+            back = BackButton(root, "difficulty back"),
+            underlay = underlay,
+            rankEasy = Stars(root, "easy stars", 0.62f, 0.54f, HudElement.PositionProp.Anchor.Center),
+            rankNormal = Stars(root, "normal stars", 0.62f, 0.38f, HudElement.PositionProp.Anchor.Center),
+        };
+    }
+
+    private static void MissionPage(SceneObject root, MainMenuController menu, string s)
+    {
+        var m = new MainMenuController.MissionMenuProps
+        {
+            overlay = menu.MissionMenu.overlay,
+            name = Button(root, "missions name", [Text.Missions], 0.5f, 0.88f, Side.Top, 28, TextAnchor.MiddleCenter),
+            previous = Button(root, "missions previous", [Text.Previous], 0.08f, 0.5f, Side.Left, 44, TextAnchor.MiddleCenter, Accent),
+            next = Button(root, "missions next", [Text.Next], 0.92f, 0.5f, Side.Right, 44, TextAnchor.MiddleCenter, Accent),
+            back = BackButton(root, "missions back"),
+        };
+        var graphics = RankGraphics(s);
+        var glow = Assets.Load<Texture>("UI/Menu/MissionGlow" + s);
+        ComplexButton Mission(int n) => MissionButton(root, n, 0.3f + ((n - 1) % 3 * 0.2f), n <= 3 ? 0.64f : 0.34f, graphics, glow);
+        m.mButtonA = Mission(1);
+        m.mButtonB = Mission(2);
+        m.mButtonC = Mission(3);
+        m.mButtonD = Mission(4);
+        m.mButtonE = Mission(5);
+        m.mButtonF = Mission(6);
+        menu.MissionMenu = m;
+    }
+
+    private static ComplexButton.Ranking RankGraphics(string s)
+    {
+        Texture? Load(string name, string size) => Assets.Load<Texture>("UI/Rank/" + name + size);
+        return new ComplexButton.Ranking
+        {
+            baseGraphics = new ComplexButton.Ranking.BaseGraphic
+            {
+                graphicLD = Load("Silver", "_LD"),
+                disabledLD = Load("SilverGrey", "_LD"),
+                graphicHD = Load("Silver", s == "_LD" ? "_HD" : s),
+                disabledHD = Load("SilverGrey", s == "_LD" ? "_HD" : s),
+            },
+            goldGraphics = new ComplexButton.Ranking.GoldGraphic
+            {
+                graphicLD = Load("Gold", "_LD"),
+                disabledLD = Load("GoldGrey", "_LD"),
+                graphicHD = Load("Gold", s == "_LD" ? "_HD" : s),
+                disabledHD = Load("GoldGrey", s == "_LD" ? "_HD" : s),
+            },
+            superGraphics = new ComplexButton.Ranking.SuperGraphic
+            {
+                graphicLD = Load("RankPerfect", "_LD"),
+                graphicHD = Load("RankPerfect", s == "_LD" ? "_HD" : s),
+            },
+        };
+    }
+
+    private static ComplexButton MissionButton(SceneObject root, int number, float x, float y, ComplexButton.Ranking graphics, Texture? glowPicture)
+    {
+        var obj = new SceneObject("mission " + number, root);
+        obj.Transform.Position = new Vector3(x, y, TextZ);
+        var button = obj.AddComponent<ComplexButton>();
+        var glow = Child(obj, "glow", Vector3.Zero).AddComponent<ScreenTexture>();
+        glow.Texture = glowPicture;
+        var count = Child(obj, "number", Vector3.Zero).AddComponent<ScreenText>();
+        count.ShadowOffset = new Vector2(3f, 3f);
+        button.count = new ComplexButton.Count
+        {
+            element = count,
+            caption = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            fontLD = FlowParts.Bold(30),
+            fontHD = FlowParts.Bold(30),
+            colorEnabled = Color.White,
+            colorDisabled = new Color(0.55f, 0.58f, 0.65f, 0.55f),
+            glow = glow,
+            glowSizeInPx = new Vector2(220f, 220f),
+            glowRecolor = new Color(0.6f, 0.5f, 0.25f, 0.5f),
+        };
+        // The medals stand side by side a little apart, whatever the screen's width; the row sits below the number.
+        var size = FlowParts.ClassScale * 40f;
+        var step = size * 1.15f / Math.Max(1f, Screen.Width);
+        const float Row = -0.1f;
+        button.rank = new ComplexButton.Ranking
+        {
+            baseGraphics = graphics.baseGraphics,
+            goldGraphics = graphics.goldGraphics,
+            superGraphics = graphics.superGraphics,
+            elements =
+            [
+                Child(obj, "bronze", new Vector3(-step, Row, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "silver", new Vector3(0f, Row, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "gold", new Vector3(step, Row, 1f)).AddComponent<ScreenTexture>(),
+                Child(obj, "perfect", new Vector3(step * 1.3f, 0.06f, 1f)).AddComponent<ScreenTexture>(),
+            ],
+        };
+        // The medals are drawn at their ld size, grown for the screen class; the perfect badge takes its picture's size.
+        foreach (var element in button.rank.elements)
+        {
+            element.PixelInset = new Rect(-size / 2f, -size / 2f, size, size);
+        }
+
+        return button;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 local)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = local;
+        return obj;
+    }
+
+    private static HudElement Stars(SceneObject root, string name, float x, float y, HudElement.PositionProp.Anchor anchor)
+    {
+        var obj = new SceneObject(name, root);
+        obj.AddComponent<ScreenTexture>();
+        var hud = obj.AddComponent<HudElement>();
+        hud.texture = new HudElement.TextureProp
+        {
+            mode = HudElement.TextureProp.Modes.Auto,
+            LD = Assets.Load<Texture>("UI/Hud/Stars_LD"),
+            HD = Assets.Load<Texture>("UI/Hud/Stars_HD"),
+        };
+        hud.position = new HudElement.PositionProp
+        {
+            anchor = anchor,
+            x = x,
+            y = y,
+            zOrder = TextZ,
+            blendMode = HudElement.PositionProp.BlendMode.DefaultOutside,
+            outsideFactor = anchor == HudElement.PositionProp.Anchor.Center ? 0.8f : 0.4f,
+
+            // The stars leave with their car at once, not a second later as a level's read-outs do.
+            WaitThruBlending = false,
+        };
+        hud.enableAttachedText = true;
+        hud.attachedText = new HudElement.AttachedProp
+        {
+            anchor = TextAnchor.MiddleCenter,
+            xPixelOffset = 14f,
+            FontLD = FlowParts.Bold(18).WithSize(18),
+            FontHD = FlowParts.Bold(18).WithSize(40),
+        };
+        return hud;
+    }
+
+    private static MenuTextButton BackButton(SceneObject root, string name) =>
+        Button(root, name, [Text.Back], 0.04f, 0.07f, Side.Left, 24, TextAnchor.MiddleLeft);
+
+    /// <summary>A menu text in bold DejaVu Sans at an ld size of <paramref name="size"/>, grown for md and hd screens.</summary>
+    private static MenuTextButton Button(SceneObject root, string name, Caption[] captions, float x, float y, Side side, int size, TextAnchor anchor, Color? colour = null)
+    {
+        var obj = new SceneObject(name, root);
+        var text = obj.AddComponent<ScreenText>();
+        text.Anchor = anchor;
+        text.Alignment = anchor is TextAnchor.MiddleCenter ? TextAlignment.Center : TextAlignment.Left;
+        var drop = MathF.Max(2f, MathF.Round(size * FlowParts.ClassScale / 12f));
+        text.ShadowOffset = new Vector2(drop, drop);
+        var button = obj.AddComponent<MenuTextButton>();
+        button.caption.alts = [.. captions.Select(c => new MenuTextButton.CaptionProps.Alts { English = c.English, German = c.German, French = c.French, Russian = c.Russian })];
+        button.Position = new MenuTextButton.PositionProp { x = x, y = y, zOrder = TextZ };
+        var bold = (Func<int, Font>)(px => (Font.Find("DejaVuSans-Bold", px) ?? Font.Default).WithSize(px));
+        button.fonts = new MenuTextButton.FontProps
+        {
+            CustomColor = colour ?? Cream,
+            FontLD = bold(size),
+            FontMD = bold((int)MathF.Round(size * 1.6f)),
+            FontHD = bold((int)MathF.Round(size * 2.15f)),
+        };
+        button.shwubbleParameter = new MenuTextButton.ShwubbleProps { fromToSide = side, DriveSpeed = 2.6f, DistanceInPercent = 0.6f };
+        return button;
+    }
+}

@@ -1,0 +1,430 @@
+using System.Numerics;
+using Curbside.Content.Flow;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Game.Menus;
+using Curbside.Game.State;
+using Curbside.Game.Ui;
+
+namespace Curbside.Content.Tests.Behavior;
+
+/// <summary>The showroom menu as a player drives it: with the keys, the pointer, and stored progress.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private const int Second = 60;
+    private readonly LogCapture log = new();
+    private readonly MemoryPreferencesStore store = new();
+    private readonly Player player = new();
+    private HeadlessHost? host;
+
+    public MainMenuTests() => Log.AddSink(log);
+
+    private HeadlessHost Host => host!;
+
+    private MainMenuController Menu => SceneObject.FindObjectOfType<MainMenuController>()!;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Log.RemoveSink(log);
+        Assert.Empty(log.Exceptions);
+    }
+
+    /// <summary>Opens the menu over <see cref="store"/> (notice already seen unless asked) and waits for its main page.</summary>
+    private void Open(int memory = 4096, Action? prepare = null, bool noticeSeen = true, bool wait = true)
+    {
+        if (noticeSeen)
+        {
+            store.Set(MainMenuController.QualityNoticeKey, PreferenceValue.Of(1));
+        }
+
+        host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [MenuScene.Definition, Stub("loader"), Stub("loader_mm"), Stub("world_Compact")],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = store,
+            MemoryMegabytes = memory,
+            InputSources = [player],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = 1;
+        GlobalInit.GameState.LoadAsEasy = 0;
+        GlobalInit.Setting.Music = 1;
+        GlobalInit.Setting.Quality = 1;
+        GlobalInit.Setting.SysMem = memory > 600 ? 1 : 0;
+        prepare?.Invoke();
+        Host.Start();
+        if (noticeSeen && wait)
+        {
+            WaitFor(() => Menu.mainMenu.active, "the main page");
+        }
+    }
+
+    private static SceneDefinition Stub(string name) => new(name, () => _ = new SceneObject(name + " stub"));
+
+    /// <summary>Runs until <paramref name="condition"/> holds, then half a second more: a page takes presses from the
+    /// moment its last slide has started, each button once its own slide has ended.</summary>
+    private void WaitFor(Func<bool> condition, string what, int seconds = 5)
+    {
+        Assert.True(Host.RunUntil(condition, seconds * Second), what + " did not come");
+        Host.RunFrames(Second / 2);
+    }
+
+    private void Press(Key key)
+    {
+        player.Keys.Add(key);
+        Host.RunFrame();
+        player.Keys.Remove(key);
+        Host.RunFrame();
+    }
+
+    private void Click(Engine.Ui.ScreenText text)
+    {
+        var rect = text.GetScreenRect();
+        player.Pointer = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        player.Button = true;
+        Host.RunFrame();
+        player.Button = false;
+        Host.RunFrame();
+    }
+
+    /// <summary>A press and release of the pointer at <paramref name="at"/>.</summary>
+    private void Click(Vector2 at, bool release)
+    {
+        player.Pointer = at;
+        player.Button = true;
+        Host.RunFrame();
+        player.Button = !release;
+        Host.RunFrame();
+    }
+
+    private void ToCarPage()
+    {
+        Press(Key.Enter);
+        WaitFor(() => Menu.carSelectionMenu.active, "the car page");
+    }
+
+    private void ToMissionPage(bool easy)
+    {
+        ToCarPage();
+        Press(Key.Enter);
+        WaitFor(() => Menu.difficultyMenu.active, "the difficulty page");
+        if (!easy)
+        {
+            Press(Key.Down);
+        }
+
+        Press(Key.Enter);
+        WaitFor(() => Menu.MissionMenu.active && Menu.MissionMenu.mButtonA!.num!.Enabled, "the mission page");
+    }
+
+    [Fact]
+    public void TheFirstStart_ShowsTheQualityNote_AndTheMainPageOnlyOnceItIsClosed()
+    {
+        Open(noticeSeen: false);
+        Host.RunFrames(2 * Second);
+        Assert.NotNull(SceneObject.Find("notice_quality(Clone)"));
+        Assert.False(Menu.mainMenu.active);
+
+        Press(Key.Enter);
+        WaitFor(() => Menu.mainMenu.active, "the main page");
+        Assert.Null(SceneObject.Find("notice_quality(Clone)"));
+        Assert.Equal(1, store.TryGet(MainMenuController.QualityNoticeKey, out var seen) ? seen.Int : 0);
+    }
+
+    [Fact]
+    public void EscapeOnTheMainPage_DoesNothingWhileItSlidesIn_AndQuitsAfterwards()
+    {
+        Open(wait: false);
+        Host.RunFrames((int)(1.3 * Second));
+        Press(Key.Escape);
+        Assert.False(Host.QuitRequested);
+
+        WaitFor(() => Menu.mainMenu.active, "the main page");
+        Press(Key.Escape);
+        Assert.True(Host.QuitRequested);
+    }
+
+    [Fact]
+    public void TheFocus_StartsOnStart_MovesWithTheArrows_AndFollowsTheMouse()
+    {
+        Open();
+        var main = Menu.mainMenu;
+        Assert.Same(main.Start!.button, Menu.Focused);
+        Assert.True(Menu.FocusMarker!.Enabled);
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.Same(main.Credits!.button, Menu.Focused);
+        Press(Key.Up);
+        Press(Key.Up);
+        Press(Key.Up);
+        Assert.Same(main.Exit!.button, Menu.Focused);
+
+        var rect = main.Options!.button!.GetScreenRect();
+        player.Pointer = new Vector2(rect.X + 4f, rect.Y + (rect.Height / 2f));
+        Host.RunFrame();
+        Assert.Same(main.Options.button, Menu.Focused);
+        Assert.True(Menu.FocusMarker.PixelInset.Contains(new Vector2(rect.X + 4f, rect.Y + 4f)));
+    }
+
+    [Fact]
+    public void TheCarPage_StepsThroughEveryClass_WrapsAround_AndIgnoresASecondStepWhileTheCarSettles()
+    {
+        Open();
+        ToCarPage();
+        Assert.Equal(1, Menu.csIndex);
+        Assert.Equal("Compact", Menu.carSelectionMenu.carName!.button!.Text);
+
+        Press(Key.Left);
+        Assert.Equal(5, Menu.csIndex);
+        Assert.Equal("Villain", Menu.carSelectionMenu.carName.button.Text);
+        Press(Key.Left);
+        Assert.Equal(5, Menu.csIndex);
+
+        Host.RunFrames(Second);
+        Press(Key.Right);
+        Assert.Equal(1, Menu.csIndex);
+        var shown = Menu.entry[1];
+        var away = Menu.entry[5].rigidbody!;
+        Assert.True(away.IsKinematic);
+        Assert.True(away.Position.Y < -10f, "the car put away still stands in the showroom");
+
+        // The shown car was dropped onto its plinth and has come to rest there.
+        Host.RunFrames(2 * Second);
+        var body = shown.rigidbody!;
+        Assert.False(body.IsKinematic);
+        Assert.InRange(body.Position.Y, -0.2f, 0.6f);
+        Assert.InRange(Vector3.Distance(body.Position with { Y = 0f }, MenuScene.PlaceOf(0)), 0f, 0.5f);
+        Assert.True(body.Velocity.Length() < 0.2f, "the shown car is still moving");
+    }
+
+    [Fact]
+    public void ALockedCar_ShowsTheStarsThatUnlockIt_AndItsStartDoesNothing()
+    {
+        Open(prepare: () =>
+        {
+            // 7 stars with the Compact: 3 + 3 normal, 1 easy.
+            GlobalInit.GameState.setRank("Compact", 1, 3, false);
+            GlobalInit.GameState.setRank("Compact", 2, 4, false);
+            GlobalInit.GameState.setRank("Compact", 1, 1, true);
+        });
+        ToCarPage();
+        Assert.Equal("7/90", Menu.carSelectionMenu.rankBase!.textNode!.Text);
+        Host.RunFrames(Second);
+        Press(Key.Right);
+        Assert.Equal("Locked (7/12)", Menu.carSelectionMenu.start!.button!.Text);
+        Assert.True(Menu.lockedState);
+        Assert.True(Menu.carSelectionMenu.lockedBadge!.Enabled);
+        Host.RunFrames(Second / 2);
+        Assert.False(Menu.carSelectionMenu.rankBase.visible);
+        Assert.False(Menu.carSelectionMenu.rankBase.isBlending);
+
+        Click(Menu.carSelectionMenu.start.button);
+        Host.RunFrames(2 * Second);
+        Assert.True(Menu.carSelectionMenu.active);
+        Assert.False(Menu.difficultyMenu.active);
+    }
+
+    [Fact]
+    public void TheMissionPages_PageOnlyToFullPages_AndAButtonStartsItsMission()
+    {
+        Open();
+        ToMissionPage(easy: false);
+        var m = Menu.MissionMenu;
+        Assert.Equal("Compact's Missions - Normal", m.name!.button!.Text);
+        Click(m.previous!.button!);
+        Assert.Equal(0, Menu.pageIndex);
+        Click(m.next!.button!);
+        Click(m.next.button!);
+        Click(m.next.button!);
+        Assert.Equal(2, Menu.pageIndex);
+        Assert.Equal("13", m.mButtonA!.num!.Text);
+        Click(m.previous.button!);
+        Assert.Equal(1, Menu.pageIndex);
+        Host.RunFrames(Second);
+
+        Click(m.mButtonB!.num!);
+        Host.RunFrames(2);
+        Assert.Equal((1, 8, 0), (GlobalInit.GameState.LoadCar, GlobalInit.GameState.LoadMission, GlobalInit.GameState.LoadAsEasy));
+        Assert.Equal("loader", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheKeyboard_ReachesAnEasyMission_AndStartsIt()
+    {
+        Open();
+        ToMissionPage(easy: true);
+        Assert.Same(Menu.MissionMenu.mButtonA!.num, Menu.Focused);
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Enter);
+        Host.RunFrames(2);
+        Assert.Equal((1, 3, 1), (GlobalInit.GameState.LoadCar, GlobalInit.GameState.LoadMission, GlobalInit.GameState.LoadAsEasy));
+        Assert.Equal("loader", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void AfterAMission_TheMenuComesBackOnThatMissionsPage()
+    {
+        Open();
+        ToMissionPage(easy: false);
+        Click(Menu.MissionMenu.next!.button!);
+        Click(Menu.MissionMenu.mButtonC!.num!);
+        Host.RunFrames(2);
+        Assert.Equal(9, GlobalInit.GameState.LoadMission);
+
+        // The level, and its way back through the menu's loader.
+        foreach (var scene in new[] { "world_Compact", "loader_mm", "mainmenu" })
+        {
+            Scenes.Load(scene);
+            Host.RunFrames(2);
+        }
+
+        WaitFor(() => Scenes.ActiveName == "mainmenu" && Menu.MissionMenu.active, "the mission page");
+        Assert.False(Menu.mainMenu.active);
+        Assert.Equal((1, 1, false), (Menu.csIndex, Menu.pageIndex, Menu.easyMode));
+        Assert.Equal("7", Menu.MissionMenu.mButtonA!.num!.Text);
+
+        // Back leads to the car page and on to the main page, as ever.
+        Press(Key.Escape);
+        WaitFor(() => Menu.carSelectionMenu.active, "the car page");
+        Press(Key.Escape);
+        WaitFor(() => Menu.mainMenu.active, "the main page");
+    }
+
+    [Fact]
+    public void EachOptionSwitch_IsStoredAndShownAtOnce_AndTheMusicFollowsIt()
+    {
+        Open(prepare: () =>
+        {
+            GlobalInit.Setting.Quality = 3;
+            GlobalInit.Setting.InputHud = 2;
+            GlobalInit.Setting.Music = 0;
+        });
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        var o = Menu.optionMenu;
+        Assert.False(Menu.Music!.IsPlaying);
+
+        Click(o.MusicMenu!.button!);
+        Assert.Equal(1, GlobalInit.Setting.Music);
+        Assert.Equal("On", o.MusicMenuSwitch!.button!.Text);
+        Assert.True(Menu.Music.IsPlaying);
+        Click(o.MusicMenuSwitch.button);
+        Assert.Equal(0, GlobalInit.Setting.Music);
+        Assert.True(Menu.Music.IsPaused);
+
+        Click(o.QualitySwitch!.button!);
+        Assert.Equal((0, "Low"), (GlobalInit.Setting.Quality, o.QualitySwitch.button!.Text));
+        Click(o.InputTypeSwitch!.button!);
+        Assert.Equal((0, "Wheel"), (GlobalInit.Setting.InputHud, o.InputTypeSwitch.button!.Text));
+        var mirror = GlobalInit.Setting.MirrorHud;
+        Click(o.MirrorHud!.button!);
+        Assert.Equal(1 - mirror, GlobalInit.Setting.MirrorHud);
+        var reverse = GlobalInit.Setting.AutoReverse;
+        Click(o.AutoRevSwitch!.button!);
+        Assert.Equal(1 - reverse, GlobalInit.Setting.AutoReverse);
+        var sound = GlobalInit.Setting.Sound;
+        Click(o.SoundFx!.button!);
+        Assert.Equal(sound < 1 ? 1 : 0, GlobalInit.Setting.Sound);
+        Assert.Equal(GlobalInit.Setting.Sound == 0, Menu.ClickSound!.Mute);
+        Click(o.SoundFxSwitch!.button!);
+        Assert.Equal(GlobalInit.Setting.Sound == 0, Menu.ClickSound.Mute);
+    }
+
+    [Fact]
+    public void TheControlsPage_StepsThePedalsAndTheWheel_ByItsStepperStrips_AndByTheArrows()
+    {
+        Open(prepare: () =>
+        {
+            GlobalInit.Setting.ControlButtonSize = -5;
+            GlobalInit.Setting.ControlWheelSize = 0;
+        });
+        var editor = Menu.controlMenu.Node!;
+        var pedals = editor.ButtonScaleButtons.Graphic!;
+        // A tap on the hidden stepper's left strip while the options have not even been opened changes nothing.
+        var hidden = pedals.GetScreenRect();
+        Click(new Vector2(hidden.X + 5f, hidden.Y + 5f), release: true);
+        Assert.Equal(-5, GlobalInit.Setting.ControlButtonSize);
+
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        Click(Menu.optionMenu.SetControlSize!.button!);
+        WaitFor(() => Menu.controlMenu.active, "the controls page");
+        Assert.True(pedals.Enabled);
+        Assert.Same(editor.ButtonScaleButtons.Message, Menu.Focused);
+
+        var r = pedals.GetScreenRect();
+        var left = new Vector2(r.X + (0.1f * r.Width), r.Y + (r.Height / 2f));
+        Click(left, release: true);
+        Click(left, release: true);
+        Assert.Equal(-6, GlobalInit.Setting.ControlButtonSize);
+        Assert.Equal("-6", editor.ButtonScaleButtons.Message!.Text);
+        Click(new Vector2(r.X + (0.5f * r.Width), r.Y + (r.Height / 2f)), release: true);
+        Assert.Equal(-6, GlobalInit.Setting.ControlButtonSize);
+        var m = GlobalInit.Setting.SizeMul;
+        Assert.Equal(SetupControlSizes.PedalSide(m, -6), editor.Gas!.PixelInset.Width);
+
+        Press(Key.Down);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.Equal(2, GlobalInit.Setting.ControlWheelSize);
+        Assert.Equal("+2", editor.ButtonScaleWheel.Message!.Text);
+        Assert.Equal(SetupControlSizes.WheelSide(m, 2), editor.Wheel.size);
+
+        Press(Key.Escape);
+        WaitFor(() => Menu.optionMenu.active, "the options page again");
+        Assert.False(pedals.Enabled);
+        Assert.False(editor.actionState);
+    }
+
+    [Theory]
+    [InlineData(4096, 1, "loader_mm", 2)]
+    [InlineData(512, 1, "mainmenu", 1)]
+    [InlineData(4096, 4, "mainmenu", 1)]
+    public void LeavingTheOptions_WithAnotherQuality_ReloadsTheMenuOrTakesItBack(int memory, int presses, string scene, int quality)
+    {
+        Open(memory);
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        for (var i = 0; i < presses; i++)
+        {
+            // Starting at 1: one press is one level up, four come round to 1 again.
+            Click(Menu.optionMenu.QualitySwitch!.button!);
+        }
+
+        Press(Key.Escape);
+        Host.RunFrames(2);
+        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.Equal(quality, GlobalInit.Setting.Quality);
+        if (scene == "mainmenu")
+        {
+            WaitFor(() => Menu.mainMenu.active, "the main page");
+        }
+    }
+
+    /// <summary>The keys, pointer and button the test holds, handed to the game every frame as a device would.</summary>
+    private sealed class Player : IInputSource
+    {
+        public HashSet<Key> Keys { get; } = [];
+
+        public Vector2 Pointer { get; set; } = new(-100f, -100f);
+
+        public bool Button { get; set; }
+
+        public void Poll(InputState input, long frame, double time)
+        {
+            foreach (var key in Enum.GetValues<Key>())
+            {
+                input.SetKey(key, Keys.Contains(key));
+            }
+
+            input.SetPointer(Pointer);
+            input.SetMouseButton(0, Button);
+        }
+    }
+}
