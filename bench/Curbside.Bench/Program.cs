@@ -29,6 +29,12 @@ if (args.Length > 0 && args[0] == "vehicle")
     return HandlingBench.Run(args[1..]);
 }
 
+// "assists [frames]": what the parking assists cost a frame (see AssistBench).
+if (args.Length > 0 && args[0] == "assists")
+{
+    return AssistBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

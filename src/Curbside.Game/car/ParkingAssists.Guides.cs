@@ -79,7 +79,7 @@ public sealed partial class ParkingAssists
 
     private void SetUpGuides()
     {
-        if (!guides)
+        if (guideMesh is not null)
         {
             return;
         }
@@ -111,7 +111,7 @@ public sealed partial class ParkingAssists
 
     private void UpdateGuides()
     {
-        if (guideRenderer is null || guideMesh is null || vehicle is null)
+        if (!guides || guideRenderer is null || guideMesh is null || vehicle is null)
         {
             return;
         }

@@ -36,6 +36,7 @@ public sealed partial class ParkingAssists
     private AudioClip? beepClip;
     private AudioClip? toneClip;
     private float sinceBeep;
+    private bool otherBumperTurn;
 
     /// <summary>The distance from the front bumper to the nearest solid ahead, metres; infinite when none is in range.</summary>
     public float FrontDistance { get; private set; } = float.PositiveInfinity;
@@ -76,7 +77,7 @@ public sealed partial class ParkingAssists
 
     private void SetUpSensor()
     {
-        if (!sensor)
+        if (beeper is not null)
         {
             return;
         }
@@ -102,7 +103,18 @@ public sealed partial class ParkingAssists
         }
         else
         {
-            Measure();
+            // The bumper the beep follows every frame, the other one every second frame.
+            var rear = vehicle.Drivetrain.Gear == Drivetrain.ReverseGear;
+            otherBumperTurn = !otherBumperTurn;
+            if (rear || otherBumperTurn)
+            {
+                RearDistance = MeasureBumper(-1f);
+            }
+
+            if (!rear || otherBumperTurn)
+            {
+                FrontDistance = MeasureBumper(1f);
+            }
         }
 
         var interval = BeepInterval(WatchedDistance);

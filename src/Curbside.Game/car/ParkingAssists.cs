@@ -49,25 +49,54 @@ public sealed partial class ParkingAssists : Component
     {
         vehicle = GetComponent<Vehicle>();
         root = Transform.Root.SceneObject;
-        guides = GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistGuides);
-        sensor = GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistSensor);
-        slotDistance = GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistSlot);
-        if (vehicle is null && (guides || sensor))
+        if (vehicle is null)
         {
             Log.Error($"[ParkingAssists]: '{Name}' has no vehicle; the guide lines and the parking sensor are off.");
-            guides = sensor = false;
         }
 
-        SetUpGuides();
-        SetUpSensor();
+        Switch(
+            GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistGuides),
+            GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistSensor),
+            GlobalInit.Setting.AssistOn(GlobalInit.Setting.AssistSlot));
     }
 
-    protected override void OnUpdate()
+    /// <summary>Switches each assist on or off at once (as the settings are read at start); the guide lines and the
+    /// sensor need the car's vehicle.</summary>
+    public void Switch(bool guidesOn, bool sensorOn, bool slotDistanceOn)
+    {
+        guides = guidesOn && vehicle is not null;
+        sensor = sensorOn && vehicle is not null;
+        slotDistance = slotDistanceOn;
+        if (guides)
+        {
+            SetUpGuides();
+        }
+        else
+        {
+            HideGuides();
+        }
+
+        if (sensor)
+        {
+            SetUpSensor();
+        }
+        else
+        {
+            StopTone();
+            FrontDistance = RearDistance = float.PositiveInfinity;
+        }
+    }
+
+    /// <summary>One frame of the assists after <paramref name="dt"/> seconds: the guide lines follow the gear and the
+    /// steering, the sensor measures and beeps, the slot's distances are read.</summary>
+    public void Refresh(float dt)
     {
         UpdateGuides();
-        UpdateSensor(Time.Delta);
+        UpdateSensor(dt);
         UpdateSlotDistance();
     }
+
+    protected override void OnUpdate() => Refresh(Time.Delta);
 
     protected override void OnDisable()
     {
