@@ -28,6 +28,7 @@ public sealed partial class ParkingAssists
 
     private readonly List<ParkingZoneController> slots = [];
     private bool slotsFound;
+    private float slotPrecision;
     private GuiStyle? readoutStyle;
 
     /// <summary>The distance of the car's front marker to the current slot's front target and of its rear marker to the
@@ -53,7 +54,9 @@ public sealed partial class ParkingAssists
 
         if (SlotDistances is { } slot)
         {
-            lines.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {Centimetres(slot.Front)} cm, rear {Centimetres(slot.Rear)} cm"), ReadoutFar));
+            // Green once both markers are close enough for the slot to count the hold.
+            var inPlace = slot.Front < slotPrecision && slot.Rear < slotPrecision;
+            lines.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {Centimetres(slot.Front)} cm, rear {Centimetres(slot.Rear)} cm"), inPlace ? ReadoutFar : ReadoutNear));
         }
 
         return lines;
@@ -103,6 +106,7 @@ public sealed partial class ParkingAssists
 
             if (Vector3.Distance(front.Position, slot.Transform.Position) < SlotApproach)
             {
+                slotPrecision = slot.precision;
                 SlotDistances = (Vector3.Distance(front.Position, frontTarget.Position), Vector3.Distance(rear.Position, rearTarget.Position));
             }
 
