@@ -35,6 +35,18 @@ if (args.Length > 0 && args[0] == "assists")
     return AssistBench.Run(args[1..]);
 }
 
+// "compare": the game against a bare raylib loop drawing the level's draw list, alternated in one run (see CompareBench).
+if (args.Length > 0 && args[0] == "compare")
+{
+    return CompareBench.Run(args[1..]);
+}
+
+// "flow [runs]": the work of the start-up flow and of the level loader, without their deliberate waits (see FlowBench).
+if (args.Length > 0 && args[0] == "flow")
+{
+    return FlowBench.Run(args[1..]);
+}
+
 if (args.Length > 0 && args[0] == "gallery-run")
 {
     return GalleryBench.RunOne(args[1..]);

@@ -1,3 +1,4 @@
+using Curbside.Engine.Platform;
 using Curbside.Game.State;
 
 namespace Curbside.Content;
@@ -21,8 +22,27 @@ public static class Launch
         return 0;
     }
 
-    /// <summary>Stores the selection given on the command line; what is not given stays as stored.</summary>
+    /// <summary>The command line's selection of this process, applied again after the first-start defaults.</summary>
+    internal static (string? Car, int? Mission, bool Easy)? Given { get; private set; }
+
+    /// <summary>Stores the selection given on the command line; what is not given stays as stored. The logo scene applies
+    /// it once more after the first-start defaults, so that the command line wins on a fresh data folder too.</summary>
     public static void ApplySelection(string? car, int? mission, bool easy)
+    {
+        Given = (car, mission, easy);
+        Store(car, mission, easy);
+    }
+
+    /// <summary>Applies the command line's selection again, if there was one.</summary>
+    internal static void ReapplySelection()
+    {
+        if (Given is { } given)
+        {
+            Store(given.Car, given.Mission, given.Easy);
+        }
+    }
+
+    private static void Store(string? car, int? mission, bool easy)
     {
         if (car is not null)
         {
@@ -38,5 +58,17 @@ public static class Launch
         {
             GlobalInit.GameState.LoadAsEasy = easy ? 1 : 0;
         }
+    }
+
+    /// <summary>Stores the quality level given on the command line (null keeps the stored one) and lets the renderer draw
+    /// at the stored level.</summary>
+    public static void ApplyQuality(int? quality)
+    {
+        if (quality is { } level)
+        {
+            GlobalInit.Setting.Quality = level;
+        }
+
+        Quality.Level = GlobalInit.Setting.Quality;
     }
 }

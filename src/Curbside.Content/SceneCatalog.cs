@@ -1,4 +1,5 @@
 using Curbside.Content.Cars;
+using Curbside.Content.Flow;
 using Curbside.Engine.Core;
 
 namespace Curbside.Content;
@@ -9,6 +10,25 @@ public static class SceneCatalog
     /// <summary>An empty scene, the starting point until the first real scenes exist.</summary>
     public static SceneDefinition Empty { get; } = new("empty", static () => _ = new SceneObject("_empty"));
 
-    /// <summary>Until the menus exist the first world comes first: the play command opens it with the stored selection.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } = [Levels.CompactLevel.Definition, Gallery.GalleryScene.Definition, Gallery.GalleryScene.WidgetsPage, CarTestScene.Definition, Empty];
+    /// <summary>
+    /// The logo comes first: the play command starts there. Index 1 is the loader of the menu, where the consent screen
+    /// goes after its count-down. Then the policy and its loader, the menu, the loaders back to the menu and into a
+    /// level, the worlds, and the developer's scenes.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
+    [
+        LogoScene.Definition,
+        LoaderScenes.AfterStart,
+        LoaderScenes.Policy,
+        PolicyScene.Definition,
+        MenuScene.Definition,
+        LoaderScenes.BackToMenu,
+        LoaderScenes.Level,
+        Levels.CompactLevel.Definition,
+        AdConsentScene.Definition,
+        Gallery.GalleryScene.Definition,
+        Gallery.GalleryScene.WidgetsPage,
+        CarTestScene.Definition,
+        Empty,
+    ];
 }

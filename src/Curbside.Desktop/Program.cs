@@ -140,6 +140,7 @@ internal static class Program
             MemoryMegabytes = options.MemoryMegabytes,
             DataFolder = options.DataFolder,
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             PreferencesStore = preferences,
             // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
             InputSources = script is null ? [new NamedInputMap()] : [script, new NamedInputMap()],
@@ -175,9 +176,13 @@ internal static class Program
             }
             else
             {
-                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames)
+                var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
                 {
-                    BeforeStart = _ => Launch.ApplySelection(options.Car, options.Mission, options.Easy),
+                    BeforeStart = _ =>
+                    {
+                        Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+                        Launch.ApplyQuality(options.Quality);
+                    },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
                 var scripted = script is not null;
@@ -187,6 +192,7 @@ internal static class Program
 
         using var headlessHost = new HeadlessHost(hostOptions);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
+        Launch.ApplyQuality(options.Quality);
         headlessHost.Start();
         headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
         return AfterRun(headlessHost);

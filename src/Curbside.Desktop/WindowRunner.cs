@@ -40,6 +40,64 @@ internal static class WindowRunner
             return 1;
         }
 
+        // The host comes first: the command line's selection and quality are stored before the window is opened,
+        // since the framebuffer keeps the anti-aliasing chosen here until the next start.
+        // Glyph atlases a scene will need are built while it loads, not in the middle of play when a dialog first shows.
+        var host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources], PrepareScenesOnLoad = true });
+        var painter = (ScreenPainter?)null;
+        RaylibRenderer? renderer = null;
+        IAudioBackend? audio = null;
+        var windowOpen = false;
+        try
+        {
+            desktop.BeforeStart?.Invoke(host);
+            audio = DesktopAudio.Create(host);
+            host.Audio = audio;
+            // Opening the window takes a good part of a second under software GL: the first scene is built meanwhile,
+            // for the size asked for (full screen learns its size only from the open window).
+            if (!desktop.FullScreen)
+            {
+                host.BeginStart();
+            }
+
+            if (!OpenWindow(host, desktop))
+            {
+                return 1;
+            }
+
+            windowOpen = true;
+            painter = new ScreenPainter();
+            renderer = new RaylibRenderer(painter)
+            {
+                ScreenshotSaved = (path, error) =>
+                {
+                    if (error is null)
+                    {
+                        Log.Info($"Screenshot saved to '{path}'.");
+                    }
+                },
+            };
+            host.Renderer = renderer;
+            host.Start();
+            SyncScreenSize(host);
+            RunFrames(host, renderer, desktop);
+            return afterRun(host);
+        }
+        finally
+        {
+            host.Dispose();
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
+            painter?.Dispose();
+            if (windowOpen)
+            {
+                Rl.Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private static bool OpenWindow(Host host, DesktopOptions desktop)
+    {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (desktop.VSync)
@@ -47,19 +105,17 @@ internal static class WindowRunner
             flags |= Rl.ConfigFlags.VSyncHint;
         }
 
-        // Anti-aliasing roughly doubles the cost of a frame in software: only the highest quality asks for it, and the
-        // framebuffer keeps the choice made here until the next start.
-        if (options.QualityLevel >= 3)
+        if (RenderQuality.For(Quality.Level).Msaa)
         {
             flags |= Rl.ConfigFlags.Msaa4xHint;
         }
 
         Rl.Raylib.SetConfigFlags(flags);
-        Rl.Raylib.InitWindow(Math.Max(1, options.ScreenWidth), Math.Max(1, options.ScreenHeight), "Curbside");
+        Rl.Raylib.InitWindow(Math.Max(1, host.ScreenWidth), Math.Max(1, host.ScreenHeight), "Curbside");
         if (!Rl.Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no OpenGL 3.3 on this display?).");
-            return 1;
+            return false;
         }
 
         // Escape is the game's back key, not a way out of the window.
@@ -75,40 +131,7 @@ internal static class WindowRunner
             Rl.Raylib.ToggleBorderlessWindowed();
         }
 
-        var painter = new ScreenPainter();
-        RaylibRenderer? renderer = null;
-        IAudioBackend? audio = null;
-        Host? host = null;
-        try
-        {
-            renderer = new RaylibRenderer(painter)
-            {
-                ScreenshotSaved = (path, error) =>
-                {
-                    if (error is null)
-                    {
-                        Log.Info($"Screenshot saved to '{path}'.");
-                    }
-                },
-            };
-            host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources] });
-            host.Renderer = renderer;
-            audio = DesktopAudio.Create(host);
-            host.Audio = audio;
-            SyncScreenSize(host);
-            desktop.BeforeStart?.Invoke(host);
-            host.Start();
-            RunFrames(host, renderer, desktop);
-            return afterRun(host);
-        }
-        finally
-        {
-            host?.Dispose();
-            (audio as IDisposable)?.Dispose();
-            renderer?.Dispose();
-            painter.Dispose();
-            Rl.Raylib.CloseWindow();
-        }
+        return true;
     }
 
     private static void RunFrames(Host host, RaylibRenderer renderer, DesktopOptions desktop)
@@ -133,6 +156,7 @@ internal static class WindowRunner
             host.RunFrame();
             HandleWindowKeys(host, renderer);
             ran = next;
+            desktop.AfterFrame?.Invoke(host, ran);
             if (ran == 1)
             {
                 FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

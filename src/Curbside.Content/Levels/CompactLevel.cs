@@ -27,13 +27,17 @@ public static class CompactLevel
         ["silver"] = "white", ["green"] = "blue", ["yellow"] = "red", ["orange"] = "black",
     };
 
-    public static SceneDefinition Definition { get; } = new(CompactWorld.SceneName, Build);
+    public static SceneDefinition Definition { get; } = new(CompactWorld.SceneName, report => Build(report));
 
-    private static void Build()
+    /// <summary>Share of the build done once the car park itself stands; the mission groups make up the rest.</summary>
+    private const float StaticShare = 0.4f;
+
+    private static void Build(Action<float> report)
     {
         LevelTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         CompactWorld.BuildStatic();
+        report(StaticShare);
 
         var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 12f, -30f);
@@ -53,13 +57,21 @@ public static class CompactLevel
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");
         var catalogue = GlobalInit.CarStates.First(c => c.Name == CarClass);
+        var groups = catalogue.MissionEasyConditions.Length + catalogue.MissionConditions.Length;
+        var built = 0;
+        SceneObject Reported(SceneObject group)
+        {
+            report(StaticShare + ((1f - StaticShare) * ++built / groups));
+            return group;
+        }
+
         var withTutorial = new List<string>();
         lc.Missions = new LevelController.MissionProps
         {
             topEasyGroup = easyTop,
             topNormalGroup = normalTop,
-            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Group(easyTop, true, m, withTutorial) })],
-            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Group(normalTop, false, m, withTutorial) })],
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(easyTop, true, m, withTutorial)) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(normalTop, false, m, withTutorial)) })],
         };
         if (withTutorial.Count > 0)
         {

@@ -21,6 +21,8 @@ internal sealed class CommandLine
     private readonly Option<string?> stats = new("--stats") { Description = "At exit, write frame and mission figures as JSON to this file.", HelpName = "FILE" };
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Option<string?> quality = new("--quality") { Description = "Store this graphics quality level, 0 (fastest) to 3 (best), before the first scene starts.", HelpName = "N" };
+    private readonly Option<string?> vsync = new("--vsync") { Description = "Wait for the display between frames (on, the default) or not (off, to measure what a frame costs).", HelpName = "on|off" };
     private readonly RootCommand root;
     private readonly bool windowOptions;
 
@@ -30,12 +32,13 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, dataDir, size, lang, memory, seed, input, stats,
+            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats,
         };
         if (withWindowOptions)
         {
             root.Options.Add(screenshot);
             root.Options.Add(fullscreen);
+            root.Options.Add(vsync);
         }
     }
 
@@ -89,6 +92,12 @@ internal sealed class CommandLine
             throw new UsageException($"--lang '{languageName}': give a language name in English letters, e.g. German");
         }
 
+        var qualityLevel = ParseInt(quality, result.GetValue(quality));
+        if (qualityLevel is < 0 or > 3)
+        {
+            throw new UsageException($"--quality {qualityLevel}: give a level from 0 (fastest) to 3 (best)");
+        }
+
         var shots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [];
         if (shots.Count > 0 && result.GetValue(headless))
         {
@@ -112,7 +121,9 @@ internal sealed class CommandLine
             DataFolder = PathChecks.Folder("--data-dir", result.GetValue(dataDir) ?? Machine.DefaultDataFolder()),
             Width = width,
             Height = height,
+            Quality = qualityLevel,
             FullScreen = windowOptions && result.GetValue(fullscreen),
+            VSync = !windowOptions || ParseSwitch(vsync, result.GetValue(vsync) ?? "on"),
             Language = languageName is null ? Machine.SystemLanguage() : char.ToUpperInvariant(languageName[0]) + languageName[1..].ToLowerInvariant(),
             MemoryMegabytes = PositiveInt(memory, result.GetValue(memory), max: 1 << 24) ?? Machine.MemoryMegabytes(),
             Seed = ParseInt(seed, result.GetValue(seed)) ?? 1,
@@ -136,6 +147,13 @@ internal sealed class CommandLine
             ? value
             : throw new UsageException($"{option.Name} '{text}': not a whole number");
     }
+
+    private static bool ParseSwitch(Option option, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new UsageException($"{option.Name} '{text}': give on or off"),
+    };
 
     private static int? PositiveInt(Option option, string? text, int? max)
     {

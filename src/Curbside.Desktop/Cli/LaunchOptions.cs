@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
 
     public bool Easy { get; init; }
 
+    /// <summary>The graphics quality level to store, 0 to 3; null keeps the stored one.</summary>
+    public int? Quality { get; init; }
+
     public required string DataFolder { get; init; }
 
     public int Width { get; init; } = 1280;
@@ -22,6 +25,9 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 720;
 
     public bool FullScreen { get; init; }
+
+    /// <summary>Wait for the display between frames.</summary>
+    public bool VSync { get; init; } = true;
 
     public required string Language { get; init; }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Curbside.Game.State;
 
 namespace Curbside.Desktop.Cli;
 
@@ -51,6 +52,30 @@ internal static class StatsWriter
         json.WriteEndObject();
         json.WriteNumber("peakWorkingSetBytes", process.PeakWorkingSet64);
         json.WriteString("scene", Scenes.ActiveName);
+        // Since the end of the last level countdown (the whole run outside a level).
+        json.WriteNumber("framesOver25ms", statistics.FramesOverSinceSteadyPlay(25.0));
+        json.WriteNumber("gen2SinceLevelStart", statistics.Gen2SinceSteadyPlay);
+        json.WriteNumber("allocatedBytesPerFrame", Math.Round(statistics.AllocatedBytesPerFrameSinceSteadyPlay, 0));
+        json.WriteNumber("drawCallsPerFrame", Math.Round(statistics.DrawCallsPerFrame, 1));
+        json.WriteNumber("trianglesPerFrame", Math.Round(statistics.TrianglesPerFrame, 0));
+        json.WriteStartArray("sceneHistory");
+        foreach (var (name, frame) in Scenes.History)
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", name);
+            json.WriteNumber("frame", frame);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartObject("settings");
+        json.WriteNumber("Sound", GlobalInit.Setting.Sound);
+        json.WriteNumber("Music", GlobalInit.Setting.Music);
+        json.WriteNumber("Quality", GlobalInit.Setting.Quality);
+        json.WriteNumber("InputHud", GlobalInit.Setting.InputHud);
+        json.WriteNumber("AutoReverse", GlobalInit.Setting.AutoReverse);
+        json.WriteNumber("MirrorHud", GlobalInit.Setting.MirrorHud);
+        json.WriteEndObject();
         foreach (var source in SceneObject.FindObjectsOfType<IStatsSource>())
         {
             source.WriteStats(json);

@@ -4,7 +4,10 @@ using Rl = Raylib_cs;
 
 namespace Curbside.Desktop.Rendering;
 
-/// <summary>Our mesh shader with its uniform locations, and the raylib material that carries it into <c>DrawMesh</c>.</summary>
+/// <summary>
+/// One variant of our mesh shader (with or without fog, with or without shadows) with its uniform locations, and the
+/// raylib material that carries it into <c>DrawMesh</c>. A uniform a variant leaves out has location -1, which GL ignores.
+/// </summary>
 internal sealed unsafe class MeshShader : IDisposable
 {
     private readonly int baseColor;
@@ -16,6 +19,7 @@ internal sealed unsafe class MeshShader : IDisposable
     private readonly int lightColor;
     private readonly int ambientColor;
     private readonly int cameraPosition;
+    private readonly int cameraForward;
     private readonly int shadowSamples;
     private readonly int shadowStrength;
     private readonly int shadowTexel;
@@ -28,9 +32,11 @@ internal sealed unsafe class MeshShader : IDisposable
     private int lastShading = -1;
     private int lastSamples = -1;
 
-    public MeshShader()
+    public MeshShader(bool fog, bool shadows)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(Shaders.MeshVertex, Shaders.MeshFragment);
+        string[] defines = [.. fog ? ["FOG"] : Array.Empty<string>(), .. shadows ? ["SHADOWS"] : Array.Empty<string>()];
+        Shadows = shadows;
+        Shader = Rl.Raylib.LoadShaderFromMemory(Shaders.WithDefines(Shaders.MeshVertex, defines), Shaders.WithDefines(Shaders.MeshFragment, defines));
         var locs = Shader.Locs;
         locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocation(Shader, "matModel");
         locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = Rl.Raylib.GetShaderLocation(Shader, "matNormal");
@@ -47,6 +53,7 @@ internal sealed unsafe class MeshShader : IDisposable
         lightColor = Rl.Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Rl.Raylib.GetShaderLocation(Shader, "ambientColor");
         cameraPosition = Rl.Raylib.GetShaderLocation(Shader, "cameraPosition");
+        cameraForward = Rl.Raylib.GetShaderLocation(Shader, "cameraForward");
         shadowSamples = Rl.Raylib.GetShaderLocation(Shader, "shadowSamples");
         shadowStrength = Rl.Raylib.GetShaderLocation(Shader, "shadowStrength");
         shadowTexel = Rl.Raylib.GetShaderLocation(Shader, "shadowTexel");
@@ -61,15 +68,19 @@ internal sealed unsafe class MeshShader : IDisposable
 
     public Rl.Shader Shader { get; }
 
+    /// <summary>This variant looks shadows up in a shadow map.</summary>
+    public bool Shadows { get; }
+
     public bool Valid { get; }
 
     /// <summary>The raylib material to pass to <c>DrawMesh</c>; its texture slots are set per draw.</summary>
     public ref Rl.Material Material => ref material;
 
     /// <summary>Light, ambient, fog and shadows: once per camera. Without shadows the shadow sampler gets <paramref name="unused"/>.</summary>
-    public void SetScene(Vector3 glCamera, Vector3 glToLight, Vector3 light, Vector3 ambient, RenderEnvironment environment, ShadowMap? shadows, int samples, float strength, Rl.Texture2D unused)
+    public void SetScene(Vector3 glCamera, Vector3 glForward, Vector3 glToLight, Vector3 light, Vector3 ambient, RenderEnvironment environment, ShadowMap? shadows, int samples, float strength, Rl.Texture2D unused)
     {
         Set(cameraPosition, glCamera);
+        Set(cameraForward, glForward);
         Set(lightDirection, glToLight);
         Set(lightColor, light);
         Set(ambientColor, ambient);

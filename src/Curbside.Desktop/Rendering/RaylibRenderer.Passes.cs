@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Rl = Raylib_cs;
 
@@ -8,17 +7,20 @@ namespace Curbside.Desktop.Rendering;
 
 internal sealed partial class RaylibRenderer
 {
-    /// <summary>Renders the sun's shadow map around the main camera's view; null when this frame has no shadows.</summary>
-    private ShadowMap? PrepareShadows(RenderScene scene, Camera main)
+    /// <summary>
+    /// Brings the sun's shadow map up to date around the main camera's view: the static casters only when the cached
+    /// area was aimed again, the moving casters (where the quality asks for them) every frame over a copy; null when this
+    /// frame has no shadows.
+    /// </summary>
+    private ShadowMap? PrepareShadows(RenderScene scene, Camera main, RenderQuality quality)
     {
-        var quality = Quality.Level;
         var sun = Light.Sun;
-        if (quality < 2 || shadowsBroken || sun is null || !sun.Shadows || sun.Intensity <= 0f || sun.ShadowStrength <= 0f)
+        if (!quality.Shadows || shadowsBroken || sun is null || !sun.Shadows || sun.Intensity <= 0f || sun.ShadowStrength <= 0f)
         {
             return null;
         }
 
-        if (!shadowMap.Ensure(quality >= 3 ? 2048 : 1024))
+        if (!shadowMap.Ensure(quality.ShadowMapSize))
         {
             shadowsBroken = true;
             Log.Warning("[Renderer]: this GPU cannot render into a depth texture; shadows are off.");
@@ -26,43 +28,85 @@ internal sealed partial class RaylibRenderer
         }
 
         var view = new CameraView(main, main.Aspect);
-        var toLight = Conversion.ToGl(-sun.Transform.Forward);
-        shadowMap.Aim(Vector3.Normalize(toLight), view.GlPosition, view.GlForward, MathF.Min(scene.Environment.ShadowDistance, main.FarClip), view.TanHalfVertical, view.TanHalfHorizontal);
+        var toLight = Vector3.Normalize(Conversion.ToGl(-sun.Transform.Forward));
+        var distance = MathF.Min(scene.Environment.ShadowDistance, main.FarClip);
+        if (shadowMap.Aim(toLight, view.GlPosition, view.GlForward, distance, view.TanHalfVertical, view.TanHalfHorizontal, staticBatches.Version))
+        {
+            BeginDepthPass(shadowMap.CachedTarget, clear: true);
+            var batches = staticBatches.Batches;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (batch.CastShadows && batch.Material.RenderMode == RenderMode.Opaque && InShadowReach(Conversion.ToGl(batch.Center), batch.Radius))
+                {
+                    DrawDepth(batch.Mesh, Conversion.Mirror, pinned: true);
+                }
+            }
 
-        Rl.Raylib.BeginTextureMode(shadowMap.Target);
-        Rl.Rlgl.ClearScreenBuffers();
+            EndDepthPass();
+        }
+
+        if (quality.MovingCasterShadows)
+        {
+            DrawMovingCasters(scene);
+        }
+
+        return shadowMap;
+    }
+
+    /// <summary>Draws the moving casters near the shadowed area over a copy of the cached map, which then serves this frame.</summary>
+    private void DrawMovingCasters(RenderScene scene)
+    {
+        movingCasters.Clear();
+        var covered = TexelRect.Empty;
+        foreach (var renderer in scene.Renderers)
+        {
+            if (renderer.CastShadows && renderer.Mesh is not null && renderer.SharedMaterial is { RenderMode: RenderMode.Opaque }
+                && !staticBatches.Contains(renderer) && renderer.Billboard == BillboardMode.None)
+            {
+                var bounds = renderer.WorldBounds;
+                var center = Conversion.ToGl(bounds.Center);
+                if (InShadowReach(center, bounds.Extents.Length()))
+                {
+                    movingCasters.Add(renderer);
+                    covered = covered.Union(shadowMap.TexelsOf(center, bounds.Extents));
+                }
+            }
+        }
+
+        if (movingCasters.Count > 0)
+        {
+            BeginDepthPass(shadowMap.BeginMovingCasters(covered), clear: false);
+            foreach (var renderer in movingCasters)
+            {
+                DrawDepth(renderer.Mesh!, Conversion.ModelMatrix(renderer.Transform.WorldMatrix));
+            }
+
+            EndDepthPass();
+            movingCasters.Clear();
+        }
+    }
+
+    private bool InShadowReach(Vector3 glCenter, float radius) =>
+        Vector3.Distance(glCenter, shadowMap.Center) <= shadowMap.Radius + radius + ShadowMap.CasterMargin;
+
+    private void BeginDepthPass(Rl.RenderTexture2D target, bool clear)
+    {
+        Rl.Raylib.BeginTextureMode(target);
+        if (clear)
+        {
+            Rl.Rlgl.ClearScreenBuffers();
+        }
+
         Rl.Rlgl.SetMatrixProjection(Conversion.ToRaylib(Matrix4x4.Identity));
         Rl.Rlgl.SetMatrixModelView(Conversion.ToRaylib(shadowMap.ViewProjection));
         Rl.Rlgl.EnableDepthTest();
-        var center = shadowMap.Center;
-        var reach = shadowMap.Radius;
-        foreach (var batch in staticBatches.Batches)
-        {
-            if (batch.CastShadows && batch.Material.RenderMode == RenderMode.Opaque
-                && Vector3.Distance(Conversion.ToGl(batch.Center), center) <= reach + batch.Radius + ShadowMap.CasterMargin)
-            {
-                DrawDepth(batch.Mesh, Conversion.Mirror, pinned: true);
-            }
-        }
+    }
 
-        foreach (var renderer in scene.Renderers)
-        {
-            if (!renderer.CastShadows || renderer.Mesh is not { } mesh || renderer.SharedMaterial is not { RenderMode: RenderMode.Opaque }
-                || staticBatches.Contains(renderer) || renderer.Billboard != BillboardMode.None)
-            {
-                continue;
-            }
-
-            var bounds = renderer.WorldBounds;
-            if (Vector3.Distance(Conversion.ToGl(bounds.Center), center) <= reach + bounds.Extents.Length() + ShadowMap.CasterMargin)
-            {
-                DrawDepth(mesh, Conversion.ModelMatrix(renderer.Transform.WorldMatrix));
-            }
-        }
-
+    private static void EndDepthPass()
+    {
         Rl.Rlgl.DisableDepthTest();
         Rl.Raylib.EndTextureMode();
-        return shadowMap;
     }
 
     private void DrawDepth(Mesh mesh, Matrix4x4 model, bool pinned = false)
@@ -72,13 +116,13 @@ internal sealed partial class RaylibRenderer
         {
             Rl.Raylib.DrawMesh(chunk, depthMaterial, Conversion.ToRaylib(model));
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
     }
 
-    private void DrawCamera(RenderScene scene, Camera camera, ShadowMap? shadows)
+    /// <summary>Draws one camera's view into the surface being drawn (the screen or the scaled scene target), <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    private void DrawCamera(RenderScene scene, Camera camera, ShadowMap? shadows, RenderQuality quality, int width, int height)
     {
-        var width = Rl.Raylib.GetRenderWidth();
-        var height = Rl.Raylib.GetRenderHeight();
         var (x, y, w, h) = Conversion.ToPixels(camera.Viewport, width, height);
         var partial = x != 0 || y != 0 || w != width || h != height;
         var view = new CameraView(camera, w / (float)h);
@@ -119,10 +163,18 @@ internal sealed partial class RaylibRenderer
         var toLight = sun is null ? Vector3.UnitY : Vector3.Normalize(Conversion.ToGl(-sun.Transform.Forward));
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
-        var samples = Quality.Level >= 3 ? 2 : 1;
-        meshShader.SetScene(view.GlPosition, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
+        var samples = quality.FilteredShadows ? 2 : 1;
+        meshShader = meshShaders[(environment.Fog ? 1 : 0) + (shadows is not null ? 2 : 0)];
+        meshShader.SetScene(view.GlPosition, view.GlForward, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
 
+        if (camera == Camera.Main)
+        {
+            LastView = (view.View, view.Projection, toLight);
+        }
+
+        recording = camera == Camera.Main ? DrawList : null;
         DrawOpaque(scene, view);
+        recording = null;
         DrawTransparent(scene, view);
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -145,8 +197,10 @@ internal sealed partial class RaylibRenderer
     private void DrawOpaque(RenderScene scene, CameraView view)
     {
         var mask = view.Camera.CullingMask;
-        foreach (var batch in staticBatches.Batches)
+        var batches = staticBatches.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             if ((mask & (1 << batch.Layer)) == 0 || !view.Sees(batch.Center, batch.Radius))
             {
                 continue;
@@ -270,7 +324,8 @@ internal sealed partial class RaylibRenderer
     private void DrawMesh(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, bool mirrored = false, bool pinned = false, float fade = 1f)
     {
         var gpu = resources.MeshFor(mesh, pinned);
-        meshShader.SetMaterial(material, resources.TextureFor(material.MainTexture), receiveShadows, fade);
+        var texture = resources.TextureFor(material.MainTexture);
+        meshShader.SetMaterial(material, texture, receiveShadows, fade);
         meshShader.SetMirrored(mirrored);
         if (material.DoubleSided)
         {
@@ -284,8 +339,10 @@ internal sealed partial class RaylibRenderer
         var matrix = Conversion.ToRaylib(model);
         foreach (var chunk in gpu.Chunks)
         {
+            recording?.Add(new DrawListItem(chunk, matrix, texture));
             Rl.Raylib.DrawMesh(chunk, meshShader.Material, matrix);
             DrawCalls++;
+            Triangles += chunk.TriangleCount;
         }
 
         if (material.DoubleSided)
@@ -309,6 +366,8 @@ internal sealed partial class RaylibRenderer
         var position = t.Position;
         return Matrix4x4.CreateScale(t.LossyScale) * Matrix4x4.CreateFromQuaternion(view.BillboardRotation(renderer.Billboard, position)) * Matrix4x4.CreateTranslation(position);
     }
+
+    private List<DrawListItem>? recording;
 
     private const int CullFront = 0;
     private const int CullBack = 1;

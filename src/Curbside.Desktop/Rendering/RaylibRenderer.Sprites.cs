@@ -10,22 +10,13 @@ internal sealed partial class RaylibRenderer
 {
     private readonly List<(Vector4 Quad, Vector4 Source)> glyphs = [];
 
-    /// <summary>Every how many particles one is drawn at a quality level (the others are left out; the drawn ones grow a
-    /// little, so that the smoke keeps its body with less to fill).</summary>
-    private static int ParticleStride(int quality) => quality switch
-    {
-        <= 0 => 4,
-        1 => 2,
-        _ => 1,
-    };
-
     private void DrawParticles(ParticleEmitter emitter, CameraView view, RenderEnvironment environment)
     {
         var material = emitter.Material;
         var glow = material?.RenderMode == RenderMode.Glow;
         var texture = resources.TextureFor(material?.MainTexture ?? Puff());
         var tint = material is null ? Color.White : material.Color * (material.GetColor(Material.TintColorProperty) * 2f);
-        var stride = ParticleStride(Quality.Level);
+        var stride = RenderQuality.For(Quality.Level).ParticleStride;
         var grow = MathF.Sqrt(MathF.Sqrt(stride));
         BeginSprites(glow, glow ? Math.Clamp(tint.A, 0f, 1f) : 1f, environment);
         var right = Conversion.ToGl(Vector3.Transform(Vector3.UnitX, view.Rotation));
@@ -52,7 +43,7 @@ internal sealed partial class RaylibRenderer
 
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
-        EndSprites();
+        EndSprites((particles.Length + stride - 1) / stride);
     }
 
     private void DrawText(TextMesh3D text, CameraView view, RenderEnvironment environment)
@@ -121,7 +112,7 @@ internal sealed partial class RaylibRenderer
 
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
-        EndSprites();
+        EndSprites(glyphs.Count);
     }
 
     private void BeginSprites(bool glow, float coverage, RenderEnvironment environment)
@@ -134,10 +125,11 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.DisableBackfaceCulling();
     }
 
-    private void EndSprites()
+    private void EndSprites(int quads)
     {
         Rl.Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+        Triangles += 2 * quads;
         Rl.Raylib.EndShaderMode();
         Rl.Rlgl.EnableBackfaceCulling();
     }

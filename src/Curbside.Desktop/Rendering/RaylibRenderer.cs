@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Desktop.Screen;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Rl = Raylib_cs;
 
@@ -11,16 +12,21 @@ namespace Curbside.Desktop.Rendering;
 /// Draws the engine's scene with raylib: every enabled camera's view (by depth) of the enabled mesh renderers, lit by
 /// the scene's sun with ambient light and distance fog in our own shader, shadows at quality 2 and 3, transparent
 /// surfaces, glow sprites, particles and 3D texts farthest first; then the screen elements and the GUI through the
-/// screen painter. Quality 0 and 1 draw no shadows and thin the particles out. Main thread only; needs the window.
+/// screen painter. What each quality level costs is in <see cref="RenderQuality"/>: quality 0 draws the 3D scene at a
+/// lower resolution, 0 and 1 draw no shadows and thin the particles out. Main thread only; needs the window.
 /// </summary>
 internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly ScreenPainter painter;
     private readonly GpuResources resources = new();
     private readonly StaticBatches staticBatches;
-    private readonly MeshShader meshShader = new();
+    /// <summary>The mesh shader's variants by fog (1) and shadows (2); each camera draws with the one its scene needs.</summary>
+    private readonly MeshShader[] meshShaders = [new(false, false), new(true, false), new(false, true), new(true, true)];
+    private MeshShader meshShader;
     private readonly SpriteShader spriteShader = new();
     private readonly ShadowMap shadowMap = new();
+    private readonly SceneTarget sceneTarget = new();
+    private readonly List<MeshRenderer> movingCasters = [];
     private readonly Rl.Shader depthShader;
     private Rl.Material depthMaterial;
     private readonly List<string> screenshotRequests = [];
@@ -30,15 +36,21 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private Texture? puff;
     private bool shadowsBroken;
     private long frame;
+    private int preparedLoad = -1;
+    private readonly Comparison<Camera> cameraOrder;
+    private Camera? sortMain;
 
     public RaylibRenderer(ScreenPainter painter)
     {
         this.painter = painter;
         staticBatches = new StaticBatches(resources);
+        // The list's order is not the creation order: sort by depth, the main camera first among equals.
+        cameraOrder = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == sortMain ? -1 : b == sortMain ? 1 : 0);
         depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        if (!meshShader.Valid || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
+        meshShader = meshShaders[0];
+        if (meshShaders.Any(m => !m.Valid) || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
         {
             Log.Error("[Renderer]: a shader did not compile on this GPU; the scene is drawn with raylib's default shader.");
         }
@@ -46,6 +58,15 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Draw calls of the last frame's 3D scene (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the last frame's 3D scene, shadow passes included.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>When set, every mesh draw of the main camera's opaque pass is added to it (for the benchmark's bare reference).</summary>
+    public List<DrawListItem>? DrawList { get; set; }
+
+    /// <summary>The main camera's view and projection of the last frame, and the direction to the sun (OpenGL space).</summary>
+    public (Matrix4x4 View, Matrix4x4 Projection, Vector3 ToLight) LastView { get; private set; }
 
     /// <summary>Called after each saved screenshot with its path, or with null and the error.</summary>
     public Action<string, Exception?>? ScreenshotSaved { get; set; }
@@ -57,12 +78,20 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         frame++;
         resources.Frame = frame;
+        if (Scenes.LoadCount != preparedLoad)
+        {
+            preparedLoad = Scenes.LoadCount;
+            painter.PrepareScene();
+        }
+
         Rl.Raylib.BeginDrawing();
     }
 
     public void DrawScene()
     {
         DrawCalls = 0;
+        Triangles = 0;
+        DrawList?.Clear();
         var scene = RenderScene.Current;
         staticBatches.Update(scene);
         cameras.Clear();
@@ -77,13 +106,30 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
 
+        var quality = RenderQuality.For(Quality.Level);
         var main = Camera.Main;
-        // The list's order is not the creation order: sort by depth, the main camera first among equals.
-        cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : (a == main ? -1 : b == main ? 1 : 0));
-        var shadows = PrepareShadows(scene, main ?? cameras[0]);
+        sortMain = main;
+        cameras.Sort(cameraOrder);
+        var shadows = PrepareShadows(scene, main ?? cameras[0], quality);
+        var screenWidth = Rl.Raylib.GetRenderWidth();
+        var screenHeight = Rl.Raylib.GetRenderHeight();
+        var scaled = quality.SceneScale < 1f;
+        var (width, height) = scaled
+            ? (Math.Max(1, (int)MathF.Round(screenWidth * quality.SceneScale)), Math.Max(1, (int)MathF.Round(screenHeight * quality.SceneScale)))
+            : (screenWidth, screenHeight);
+        if (scaled)
+        {
+            sceneTarget.Begin(width, height);
+        }
+
         foreach (var camera in cameras)
         {
-            DrawCamera(scene, camera, shadows);
+            DrawCamera(scene, camera, shadows, quality, width, height);
+        }
+
+        if (scaled)
+        {
+            sceneTarget.EndAndPresent(screenWidth, screenHeight);
         }
 
         resources.EvictUnused();
@@ -94,6 +140,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         painter.DrawGui();
+        Host.Current?.Statistics.AddDrawing(DrawCalls, Triangles);
         if (screenshotRequests.Count > 0)
         {
             SaveScreenshots();
@@ -107,7 +154,12 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         staticBatches.Dispose();
         resources.Dispose();
         shadowMap.Dispose();
-        meshShader.Dispose();
+        sceneTarget.Dispose();
+        foreach (var shader in meshShaders)
+        {
+            shader.Dispose();
+        }
+
         spriteShader.Dispose();
         font?.Dispose();
         Rl.Raylib.UnloadShader(depthShader);

@@ -18,7 +18,12 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Meshes: lit (directional light, ambient, shadow map), unlit, or glow; with fog.</summary>
+    /// <summary>
+    /// Meshes: lit (directional light, ambient, shadow map), unlit, or glow; with fog. Compiled in variants
+    /// (<see cref="WithDefines"/>): FOG adds distance fog, SHADOWS the shadow-map lookup. Under software GL every value
+    /// handed from the vertex to the fragment stage costs setup for each triangle, so a variant passes only what it
+    /// uses; fog takes the distance along the view, which a triangle interpolates exactly.
+    /// </summary>
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,39 +34,46 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
         uniform vec4 uvTransform;
 
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef FOG
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        out float fragDepth;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightViewProj;
         out vec4 fragShadowCoord;
+        #endif
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The engine's v runs up from the picture's lower edge; the picture's rows are stored from the top.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
+        #ifdef FOG
+            fragDepth = dot(world.xyz - cameraPosition, cameraForward);
+        #endif
+        #ifdef SHADOWS
             fragShadowCoord = lightViewProj * world;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string MeshFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragShadowCoord;
 
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 baseColor;
         uniform vec4 tintColor;
         uniform float intensity;
@@ -70,16 +82,20 @@ internal static class Shaders
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
-        // 0 none, 1 one sample, 2 filtered.
+        // 1 for an object turned inside out by a negative scale: its front faces reach OpenGL as back faces.
+        uniform int mirrored;
+        #ifdef FOG
+        in float fragDepth;
+        """ + FogFunction + """
+
+        #endif
+        #ifdef SHADOWS
+        in vec4 fragShadowCoord;
+        uniform sampler2D shadowMap;
+        // 0 none, 1 one sample, 2 four weighted samples.
         uniform int shadowSamples;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        // 1 for an object turned inside out by a negative scale: its front faces reach OpenGL as back faces.
-        uniform int mirrored;
-        """ + FogFunction + """
-
-        out vec4 finalColor;
 
         float shadowLight(vec3 normal)
         {
@@ -94,19 +110,31 @@ internal static class Shaders
             }
             else
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += depth > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 9.0;
+                // Four neighbouring texels, weighted by where the point falls between them: soft edges for four lookups.
+                vec2 texel = p.xy / shadowTexel - 0.5;
+                vec2 f = fract(texel);
+                vec2 base = (floor(texel) + 0.5) * shadowTexel;
+                float a = depth > texture(shadowMap, base).r ? 0.0 : 1.0;
+                float b = depth > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+                float c = depth > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+                float d = depth > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+                lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             }
             return mix(1.0, lit, shadowStrength);
         }
+        #endif
+
+        out vec4 finalColor;
 
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
             vec4 color = baseColor * tex * fragColor * tintColor;
-            float fog = fogAmount(length(fragPosition - cameraPosition));
+        #ifdef FOG
+            float fog = fogAmount(fragDepth);
+        #else
+            float fog = 0.0;
+        #endif
             if (shading == 2)
             {
                 float keep = 1.0 - fog;
@@ -119,12 +147,25 @@ internal static class Shaders
                 vec3 n = normalize(fragNormal);
                 if (gl_FrontFacing == (mirrored == 1)) n = -n;
                 float direct = max(dot(n, lightDirection), 0.0);
+        #ifdef SHADOWS
                 if (shadowSamples > 0 && direct > 0.0) direct *= shadowLight(n);
+        #endif
                 rgb *= ambientColor + lightColor * direct;
             }
+        #ifdef FOG
             finalColor = vec4(mix(rgb, fogColor.rgb, fog), color.a);
+        #else
+            finalColor = vec4(rgb, color.a);
+        #endif
         }
         """;
+
+    /// <summary><paramref name="source"/> with <c>#define</c> lines for <paramref name="defines"/> after its version line.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        var lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source[..lineEnd] + string.Concat(defines.Select(d => "#define " + d + "\n")) + source[lineEnd..];
+    }
 
     /// <summary>The shadow pass: depth only.</summary>
     public const string DepthVertex = """

@@ -17,6 +17,9 @@ internal sealed class StaticBatches(GpuResources resources) : IDisposable
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 
+    /// <summary>Changes whenever the batches are built again (cached shadows of static casters follow it).</summary>
+    public int Version => builtVersion;
+
     /// <summary>Renderers drawn through a batch; the renderer skips them when it draws one by one.</summary>
     public bool Contains(MeshRenderer renderer) => merged.Contains(renderer);
 

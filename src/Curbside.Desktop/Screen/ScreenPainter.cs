@@ -60,9 +60,10 @@ internal sealed class ScreenPainter : IDisposable
         }
 
         var height = host.ScreenHeight;
-        foreach (var element in ScreenElement.InDrawOrder())
+        var elements = ScreenElement.InDrawOrder();
+        for (var i = 0; i < elements.Count; i++)
         {
-            switch (element)
+            switch (elements[i])
             {
                 case ScreenTexture texture:
                     DrawScreenTexture(texture, height);
@@ -75,6 +76,34 @@ internal sealed class ScreenPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads the pictures of every screen element of the scene, shown or not, and the glyph atlases of its texts,
+    /// so that a dialog shown later in the scene uploads nothing then. Called once after each scene load.
+    /// </summary>
+    public void PrepareScene()
+    {
+        if (disposed || Host.Current is null)
+        {
+            return;
+        }
+
+        foreach (var element in SceneObject.FindObjectsOfType<ScreenTexture>(includeInactive: true))
+        {
+            if (element.Texture is { } texture)
+            {
+                Gpu(texture);
+            }
+        }
+
+        foreach (var text in SceneObject.FindObjectsOfType<ScreenText>(includeInactive: true))
+        {
+            if (text.EffectiveFont.GetAtlas(text.FontSize, text.FontStyle) is { } atlas)
+            {
+                Gpu(atlas.Texture);
+            }
+        }
+    }
+
     /// <summary>What the GUI pass recorded this frame; called after the pass, before the frame is shown.</summary>
     public void DrawGui()
     {
@@ -83,8 +112,10 @@ internal sealed class ScreenPainter : IDisposable
             return;
         }
 
-        foreach (var command in Gui.CommandsInDrawOrder())
+        var commands = Gui.CommandsInDrawOrder();
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             var transformed = !command.Matrix.IsIdentity;
             if (transformed)
             {
@@ -190,8 +221,10 @@ internal sealed class ScreenPainter : IDisposable
         }
 
         var tint = ScreenConversions.ToRaylib(color);
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             var atlas = layout.Font.GetAtlas(glyph.Size, glyph.Style);
             if (atlas is null || !atlas.TryGetGlyph(glyph.Codepoint, out var g) || g.Source.Width <= 0f)
             {

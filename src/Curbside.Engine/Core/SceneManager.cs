@@ -1,7 +1,7 @@
 namespace Curbside.Engine.Core;
 
 /// <summary>The host's scene bookkeeping behind <see cref="Scenes"/>: the build list, the active scene and pending loads.</summary>
-internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<SceneDefinition> buildList, bool buildOnWorkerThread)
+internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<SceneDefinition> buildList, bool buildOnWorkerThread, bool prepareOnLoad = false)
 {
     private readonly List<SceneLoadOperation> asyncLoads = [];
     private SceneDefinition? pendingLoad;
@@ -12,6 +12,12 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
     public IReadOnlyList<SceneDefinition> BuildList { get; } = buildList;
 
     public SceneDefinition? Active { get; private set; }
+
+    /// <summary>How many scenes were loaded so far (a reload of the same scene counts).</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Every scene activated so far, in order, with the frame in which it became active.</summary>
+    public List<(string Name, long Frame)> History { get; } = [];
 
     public int ActiveIndex => Active is null ? -1 : IndexOf(Active.Name);
 
@@ -78,6 +84,24 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
         }
     }
 
+    /// <summary>Starts building the first scene on a worker thread; <see cref="FinishFirst"/> waits for it and activates it.</summary>
+    public SceneLoadOperation BuildFirstInBackground(SceneDefinition scene)
+    {
+        var op = new SceneLoadOperation(scene, IndexOf(scene.Name));
+        op.BuildTask = Task.Run(() => Build(op));
+        return op;
+    }
+
+    /// <summary>Waits for a first scene built in the background and activates it (unless its build failed, which is logged).</summary>
+    public void FinishFirst(SceneLoadOperation op)
+    {
+        op.BuildTask?.GetAwaiter().GetResult();
+        if (op.Error is null)
+        {
+            Activate(op);
+        }
+    }
+
     /// <summary>End of frame: the requested scene change takes effect, and asynchronous loads advance.</summary>
     public void EndOfFrame()
     {
@@ -117,6 +141,26 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
         }
     }
 
+    private static void Prepare(List<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ILoadPreparation preparation)
+                {
+                    preparation.PrepareForScene();
+                }
+            }
+        }
+    }
+
     private static void Build(SceneLoadOperation op)
     {
         try
@@ -135,8 +179,16 @@ internal sealed class SceneManager(World world, GameClock clock, IReadOnlyList<S
     {
         world.UnloadScene();
         Active = op.Scene;
+        History.Add((op.Scene.Name, clock.FrameCount));
         clock.SinceSceneLoad = 0;
-        world.Adopt(op.Staging.InHierarchyOrder());
+        var objects = op.Staging.InHierarchyOrder();
+        world.Adopt(objects);
+        LoadCount++;
+        if (prepareOnLoad)
+        {
+            Prepare(objects);
+        }
+
         op.Progress = 1f;
         op.IsDone = true;
         Log.Info($"Scene '{op.Scene.Name}' loaded.");

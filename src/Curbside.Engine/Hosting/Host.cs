@@ -14,6 +14,7 @@ public class Host : IDisposable
     private static Host? current;
 
     private readonly Stopwatch realClock = Stopwatch.StartNew();
+    private SceneLoadOperation? firstBuild;
     private readonly List<(SceneObject Target, double At)> delayedDestroys = [];
     private double lastFrameStart;
     private bool disposed;
@@ -31,14 +32,14 @@ public class Host : IDisposable
         Random = new Random(options.Seed);
         Clock = new GameClock();
         World = new World(Clock);
-        SceneManager = new SceneManager(World, Clock, options.Scenes, options.BuildScenesOnWorkerThread);
+        SceneManager = new SceneManager(World, Clock, options.Scenes, options.BuildScenesOnWorkerThread, options.PrepareScenesOnLoad);
         Assets = new AssetStore(Path.GetFullPath(options.AssetsRoot));
         Preferences = options.PreferencesStore ?? new MemoryPreferencesStore();
         Input = new InputState();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         qualityLevel = Math.Clamp(options.QualityLevel, 0, Quality.Highest);
-        Assets.RegisterLoader(Rendering.Texture.Load, [".png", ".jpg", ".jpeg"]);
+        Assets.RegisterLoader<Rendering.Texture>(options.DecodedPictureFolder is { } decoded ? new Rendering.DecodedPictureCache(decoded).Load : Rendering.Texture.Load, [".png", ".jpg", ".jpeg"]);
         Assets.RegisterLoader(Ui.Font.Load, [".ttf"]);
         Assets.RegisterLoader(Curbside.Engine.Audio.AudioClip.Load, [".wav"]);
         current = this;
@@ -111,17 +112,43 @@ public class Host : IDisposable
         return made;
     }
 
-    /// <summary>Loads the first scene (the one named in the options, or the first of the build list) before the first frame.</summary>
+    /// <summary>
+    /// Loads the first scene (the one named in the options, or the first of the build list) before the first frame;
+    /// after <see cref="BeginStart"/>, waits for its build and activates it.
+    /// </summary>
     public void Start()
     {
-        var name = Options.FirstScene ?? (Options.Scenes.Count > 0 ? Options.Scenes[0].Name : null);
-        if (name is null)
+        if (firstBuild is { } started)
         {
+            firstBuild = null;
+            SceneManager.FinishFirst(started);
             return;
         }
 
-        var scene = SceneManager.Resolve(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(Options));
-        SceneManager.LoadNow(scene);
+        if (FirstSceneDefinition() is { } scene)
+        {
+            SceneManager.LoadNow(scene);
+        }
+    }
+
+    /// <summary>
+    /// Starts building the first scene on a worker thread, so that the caller can open its window meanwhile; then
+    /// <see cref="Start"/> waits for the build. The scene is built as <see cref="Start"/> alone would build it (the
+    /// same random draws, the same screen size), so a run stays reproducible. Until <see cref="Start"/>, the caller
+    /// must leave the host's services, assets and scene alone.
+    /// </summary>
+    public void BeginStart()
+    {
+        if (firstBuild is null && FirstSceneDefinition() is { } scene)
+        {
+            firstBuild = SceneManager.BuildFirstInBackground(scene);
+        }
+    }
+
+    private SceneDefinition? FirstSceneDefinition()
+    {
+        var name = Options.FirstScene ?? (Options.Scenes.Count > 0 ? Options.Scenes[0].Name : null);
+        return name is null ? null : SceneManager.Resolve(name) ?? throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(Options));
     }
 
     /// <summary>
@@ -151,9 +178,10 @@ public class Host : IDisposable
 
         // 1. Input.
         Input.BeginFrame();
-        foreach (var source in Options.InputSources)
+        var sources = Options.InputSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            source.Poll(Input, Clock.FrameCount, Clock.RealSinceStart);
+            sources[i].Poll(Input, Clock.FrameCount, Clock.RealSinceStart);
         }
 
         Input.EndPoll();
@@ -261,6 +289,12 @@ public class Host : IDisposable
         disposed = true;
         try
         {
+            // A first scene still being built in the background must not run on into a torn-down host.
+            if (firstBuild?.BuildTask is { } build)
+            {
+                build.Wait();
+            }
+
             World.DestroyAll();
         }
         finally

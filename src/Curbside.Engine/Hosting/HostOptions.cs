@@ -48,7 +48,14 @@ public sealed record HostOptions
     /// <summary>Build scenes of asynchronous loads on a worker thread (the desktop). Off for deterministic runs.</summary>
     public bool BuildScenesOnWorkerThread { get; init; }
 
+    /// <summary>When a scene loads, let its components do ahead what they would do when first shown (glyph atlases for
+    /// the window); see <see cref="Core.ILoadPreparation"/>. Headless runs draw nothing and leave it off.</summary>
+    public bool PrepareScenesOnLoad { get; init; }
+
     public int QualityLevel { get; init; } = 1;
+
+    /// <summary>A folder to keep decoded pictures in (<see cref="Rendering.DecodedPictureCache"/>); null decodes every picture on every load.</summary>
+    public string? DecodedPictureFolder { get; init; }
 
     /// <summary>Keep every frame's wall-clock cost in <see cref="Host.Statistics"/> (for <c>--stats</c>).</summary>
     public bool RecordFrameTimes { get; init; }

@@ -19,7 +19,7 @@ namespace Curbside.Engine.Platform;
 /// deletes anything. When a damaged file cannot be moved aside, the store stays in memory only rather than
 /// overwrite it.
 /// </remarks>
-public sealed class FilePreferencesStore : IPreferencesStore
+public sealed class FilePreferencesStore : IBatchingPreferencesStore
 {
     /// <summary>The format marker written into the file.</summary>
     public const string Format = "curbside-preferences";
@@ -29,6 +29,10 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     // Set while the last write failed, until a write succeeds again: the failure is logged once per spell.
     private bool saveFailing;
+
+    // Open DeferSaves scopes, and whether a change waits for the last of them to end.
+    private int deferring;
+    private bool deferredChange;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating its folder when missing (unless read-only).</summary>
     /// <param name="path">The store's file.</param>
@@ -93,6 +97,12 @@ public sealed class FilePreferencesStore : IPreferencesStore
     {
         values.Clear();
         Save();
+    }
+
+    public IDisposable DeferSaves()
+    {
+        deferring++;
+        return new DeferScope(this);
     }
 
     /// <summary>Writes changes that an earlier write could not; true when the file holds every value now.</summary>
@@ -260,6 +270,12 @@ public sealed class FilePreferencesStore : IPreferencesStore
             return;
         }
 
+        if (deferring > 0)
+        {
+            deferredChange = true;
+            return;
+        }
+
         try
         {
             Write();
@@ -327,6 +343,30 @@ public sealed class FilePreferencesStore : IPreferencesStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // What is left is removed at the next start.
+        }
+    }
+
+    private void EndDeferring()
+    {
+        deferring--;
+        if (deferring == 0 && deferredChange)
+        {
+            deferredChange = false;
+            Save();
+        }
+    }
+
+    private sealed class DeferScope(FilePreferencesStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (!ended)
+            {
+                ended = true;
+                store.EndDeferring();
+            }
         }
     }
 }

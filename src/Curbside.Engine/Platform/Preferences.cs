@@ -31,4 +31,16 @@ public static class Preferences
     public static bool Delete(string key) => Store.Delete(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Holds the store's writes back until the scope ends, when the store can (many values at once, one write).</summary>
+    public static IDisposable DeferSaves() => Store is IBatchingPreferencesStore batching ? batching.DeferSaves() : NoScope.Instance;
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -261,6 +261,7 @@ public sealed class ScriptedInput : IInputSource
             ("tap", 4) => TapEvent(new Vector2(Float(t[2]), Float(t[3]))),
             ("touch", 6) when t[2] is "begin" or "move" => TouchEvent(t[2], Int(t[3]), new Vector2(Float(t[4]), Float(t[5]))),
             ("touch", 4) when t[2] is "end" or "cancel" => TouchEvent(t[2], Int(t[3]), null),
+            ("scroll", 3) => (_, input) => input.AddScroll(Float(t[2])),
             ("accel", 5) => AccelerationEvent(new Vector3(Float(t[2]), Float(t[3]), Float(t[4]))),
             _ => throw new FormatException($"unknown event '{string.Join(' ', t.Skip(1))}'"),
         };

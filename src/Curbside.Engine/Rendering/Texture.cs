@@ -49,6 +49,9 @@ public sealed class Texture : ISharedAsset
         return new Texture(name, width, height, rgba.ToArray());
     }
 
+    /// <summary>A texture that takes <paramref name="rgba"/> as its own pixels, without a copy (the caller lets go of it).</summary>
+    internal static Texture OwningPixels(string name, int width, int height, byte[] rgba) => new(name, width, height, rgba);
+
     /// <summary>A texture of one colour.</summary>
     public static Texture Solid(string name, int width, int height, byte r, byte g, byte b, byte a = 255)
     {

@@ -84,9 +84,9 @@ public static class Gui
 
     private static GuiState State => Host.Require().GetService(() => new GuiState());
 
-    /// <summary>What this frame's pass recorded, back to front (by depth, highest first; then in recording order).</summary>
-    public static IReadOnlyList<GuiCommand> CommandsInDrawOrder() =>
-        [.. State.Commands.OrderByDescending(c => c.Depth).ThenBy(c => c.Order)];
+    /// <summary>What this frame's pass recorded, back to front (by depth, highest first; then in recording order). The
+    /// list is reused by the next call.</summary>
+    public static IReadOnlyList<GuiCommand> CommandsInDrawOrder() => State.CommandsInDrawOrder();
 
     /// <summary>A new control id for this pass; the same calls in the same order get the same ids in every pass.</summary>
     public static int GetControlId(FocusType focus) => GetControlId(0, focus);

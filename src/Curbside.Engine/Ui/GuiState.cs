@@ -15,6 +15,7 @@ internal sealed class GuiState
     private Dictionary<LayoutKey, TextLayout> layoutsBefore = [];
     private int nextControlId;
     private int nextOrder;
+    private readonly List<GuiCommand> drawOrder = [];
 
     public Color Color { get; set; } = Color.White;
 
@@ -39,6 +40,15 @@ internal sealed class GuiState
     public long PassFrame { get; private set; } = -1;
 
     public IReadOnlyList<GuiCommand> Commands => commands;
+
+    /// <summary>The commands back to front, in a list kept for the next call (each order is unique, so the sort is stable).</summary>
+    public IReadOnlyList<GuiCommand> CommandsInDrawOrder()
+    {
+        drawOrder.Clear();
+        drawOrder.AddRange(commands);
+        drawOrder.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
+        return drawOrder;
+    }
 
     /// <summary>Starts the frame's pass: settings back to their defaults, commands cleared, the event read from input.</summary>
     public void BeginPass(Host host)

@@ -27,7 +27,8 @@ public abstract class ScreenElement : Component, IColorTarget
 
     internal abstract int KindOrder { get; }
 
-    /// <summary>The enabled screen elements of the running host, back to front (by z; textures before texts at the same z).</summary>
+    /// <summary>The enabled screen elements of the running host, back to front (by z; textures before texts at the same
+    /// z). The list is reused by the next call.</summary>
     public static IReadOnlyList<ScreenElement> InDrawOrder() => Registry.InDrawOrder();
 
     /// <summary>The drawn rectangle in screen pixels from the lower-left (x, y of its lower-left corner).</summary>

@@ -4,6 +4,7 @@ namespace Curbside.Engine.Ui;
 internal sealed class ScreenElementRegistry
 {
     private readonly List<ScreenElement> elements = [];
+    private readonly List<ScreenElement> sorted = [];
     private long nextSequence;
 
     public void Add(ScreenElement element)
@@ -24,12 +25,14 @@ internal sealed class ScreenElementRegistry
         }
     }
 
-    /// <summary>Back to front: by z, textures before texts at the same z, then in the order they were enabled.</summary>
-    public ScreenElement[] InDrawOrder()
+    /// <summary>Back to front: by z, textures before texts at the same z, then in the order they were enabled. The list
+    /// is reused: it holds until the next call.</summary>
+    public IReadOnlyList<ScreenElement> InDrawOrder()
     {
         // Z comes from transforms that may move in any frame, so the order is worked out on every call.
-        var sorted = elements.ToArray();
-        Array.Sort(sorted, static (a, b) =>
+        sorted.Clear();
+        sorted.AddRange(elements);
+        sorted.Sort(static (a, b) =>
         {
             var byZ = a.DrawOrder.CompareTo(b.DrawOrder);
             if (byZ != 0)

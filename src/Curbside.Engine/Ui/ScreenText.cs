@@ -10,7 +10,7 @@ namespace Curbside.Engine.Ui;
 /// Rich-text markup (<c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>, <c>&lt;size=N&gt;</c>, <c>&lt;color=...&gt;</c>) is read
 /// unless <see cref="RichText"/> is off. The layout is the engine's own, the same headless and in the window.
 /// </summary>
-public sealed class ScreenText : ScreenElement
+public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
 {
     private string text = string.Empty;
     private TextLayout? layout;
@@ -53,19 +53,39 @@ public sealed class ScreenText : ScreenElement
     /// <summary>The font in use: <see cref="Font"/> or the default font.</summary>
     public Font EffectiveFont => Font ?? Ui.Font.Default;
 
-    /// <summary>The text laid out in pixels; worked out again only when the text or its settings change.</summary>
+    /// <summary>
+    /// The text laid out in pixels; worked out again only when the text or its settings change. A one-line text whose
+    /// digits alone changed (a clock) keeps its layout with the digits replaced in place, when the font gives every
+    /// digit the same advance: nothing is laid out or allocated for it.
+    /// </summary>
     public TextLayout Layout
     {
         get
         {
             var key = new LayoutKey(Text, EffectiveFont, FontSize, FontStyle, Alignment, LineSpacing, RichText);
-            if (layout is null || key != layoutKey)
+            if (layout is not null && key != layoutKey && key == layoutKey with { Text = key.Text } && layout.TryRetypeDigits(layoutKey.Text, key.Text))
+            {
+                layoutKey = key;
+            }
+            else if (layout is null || key != layoutKey)
             {
                 layout = TextLayout.Build(Text, new TextSettings(key.Font, FontSize, FontStyle, Alignment, RichText, LineSpacing));
                 layoutKey = key;
             }
 
             return layout;
+        }
+    }
+
+    /// <summary>Builds the glyph atlases this text is drawn from, so that its first showing does not rasterize glyphs.</summary>
+    public void PrepareForScene()
+    {
+        var laid = Layout;
+        laid.Font.GetAtlas(FontSize, FontStyle);
+        for (var i = 0; i < laid.Glyphs.Count; i++)
+        {
+            var glyph = laid.Glyphs[i];
+            laid.Font.GetAtlas(glyph.Size, glyph.Style)?.TryGetGlyph(glyph.Codepoint, out _);
         }
     }
 

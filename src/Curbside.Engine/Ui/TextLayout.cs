@@ -6,17 +6,20 @@ namespace Curbside.Engine.Ui;
 /// <summary>
 /// A text laid out in pixels: its lines and visible characters relative to the upper-left of its box, and the
 /// box's size. Screen texts, GUI labels and hit tests all use this one layout, so what is measured is what is drawn.
-/// Immutable.
+/// Immutable, except that the screen text that owns it may retype its digits (<see cref="TryRetypeDigits"/>).
 /// </summary>
 public sealed class TextLayout
 {
-    private TextLayout(TextSettings settings, float width, float height, IReadOnlyList<TextLine> lines, IReadOnlyList<LaidGlyph> glyphs)
+    private readonly List<TextLine> lines;
+    private readonly List<LaidGlyph> glyphs;
+
+    private TextLayout(TextSettings settings, float width, float height, List<TextLine> lines, List<LaidGlyph> glyphs)
     {
         Settings = settings;
         Width = width;
         Height = height;
-        Lines = lines;
-        Glyphs = glyphs;
+        this.lines = lines;
+        this.glyphs = glyphs;
     }
 
     public TextSettings Settings { get; }
@@ -29,10 +32,10 @@ public sealed class TextLayout
     /// <summary>Height of the box: the sum of the line heights, in pixels.</summary>
     public float Height { get; }
 
-    public IReadOnlyList<TextLine> Lines { get; }
+    public IReadOnlyList<TextLine> Lines => lines;
 
     /// <summary>Visible characters (spaces are left out), line by line.</summary>
-    public IReadOnlyList<LaidGlyph> Glyphs { get; }
+    public IReadOnlyList<LaidGlyph> Glyphs => glyphs;
 
     /// <summary>Lays out <paramref name="text"/>; an empty or null text gives an empty box one line high.</summary>
     public static TextLayout Build(string? text, TextSettings settings)
@@ -91,6 +94,65 @@ public sealed class TextLayout
         }
 
         return Arrange(settings, baseSize, visualLines);
+    }
+
+    /// <summary>
+    /// Makes this layout of the one-line text <paramref name="previous"/> that of <paramref name="next"/>, in place,
+    /// when they differ only in ASCII digits that the font sets with the same advance and kerning: the box and every
+    /// position stay as they are. False, with nothing changed, when the text must be laid out anew.
+    /// </summary>
+    internal bool TryRetypeDigits(string previous, string next)
+    {
+        if (previous.Length != next.Length || lines.Count != 1 || Settings.WrapWidth > 0f || (Settings.RichText && next.Contains('<', StringComparison.Ordinal)))
+        {
+            return false;
+        }
+
+        var font = Font;
+        var size = font.Resolve(Settings.Size);
+        var bold = (Settings.Style & FontStyle.Bold) != 0;
+        for (var i = 0; i < next.Length; i++)
+        {
+            var was = previous[i];
+            var now = next[i];
+            if (was == now)
+            {
+                if (was is '\n' or '\r' or '\t' || char.IsSurrogate(was))
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            if (!char.IsAsciiDigit(was) || !char.IsAsciiDigit(now) || font.Displayed(now, bold) != now
+                || font.Advance(was, size, bold) != font.Advance(now, size, bold)
+                || (i > 0 && font.Kerning(previous[i - 1], was, size, bold) != font.Kerning(next[i - 1], now, size, bold))
+                || (i + 1 < next.Length && font.Kerning(was, previous[i + 1], size, bold) != font.Kerning(now, next[i + 1], size, bold)))
+            {
+                return false;
+            }
+        }
+
+        // Every character but a blank has a glyph, in order: walk both together.
+        var g = 0;
+        for (var i = 0; i < next.Length; i++)
+        {
+            if (IsBlank(next[i]))
+            {
+                continue;
+            }
+
+            if (next[i] != previous[i])
+            {
+                glyphs[g] = glyphs[g] with { Codepoint = next[i] };
+            }
+
+            g++;
+        }
+
+        lines[0] = lines[0] with { Text = next };
+        return true;
     }
 
     private static TextLayout Arrange(TextSettings settings, int baseSize, List<List<Item>> visualLines)

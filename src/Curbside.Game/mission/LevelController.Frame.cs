@@ -42,7 +42,14 @@ public sealed partial class LevelController
             outHUD.Zones.doRumble(false);
         }
 
-        outHUD.Zones.setText(zoneID - 1, "/" + zonesTotal.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+        if (zonesSuffix is null || zonesSuffixTotal != zonesTotal)
+        {
+            // Built once per total, so that the HUD text is not made again every frame.
+            zonesSuffix = "/" + zonesTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            zonesSuffixTotal = zonesTotal;
+        }
+
+        outHUD.Zones.setText(zoneID - 1, zonesSuffix, false);
         lastZone = zoneID - 1;
 
         if (running)

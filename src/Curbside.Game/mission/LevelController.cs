@@ -62,6 +62,8 @@ public sealed partial class LevelController : Component, IStatsSource
     // Set once a leave has been asked for: the scene change may be held back by a video ad, and meanwhile no
     // dialog button, no back key and no pause may act any more (a pause would leave the next level frozen).
     private bool leaving;
+    private string? zonesSuffix;
+    private int zonesSuffixTotal;
 
     public LevelController()
     {
@@ -303,6 +305,8 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.active = false;
         levelHasStarted = true;
         enableMistakeSound = true;
+        // Slow frames and full collections count for the figures of a run from here on.
+        Host.Require().Statistics.MarkSteadyPlay();
 
         // A pause opened in the very frame the countdown ends stays open; its Continue shows the controls.
         if (!PauseDialog.active)
@@ -339,8 +343,8 @@ public sealed partial class LevelController : Component, IStatsSource
 
     private static Engine.Rendering.Color Grey(float alpha) => new(0.5f, 0.5f, 0.5f, alpha);
 
-    /// <summary>Leaves the level: to the menu, or reloads this level (restart, next mission). Every fourth level
-    /// load a video ad is shown first, when one is ready.</summary>
+    /// <summary>Leaves the level: to the menu through its loader, or reloads this level (restart, next mission). Every
+    /// fourth level load a video ad is shown first, when one is ready.</summary>
     public void requestLoader(bool menu)
     {
         leaving = true;
@@ -354,17 +358,12 @@ public sealed partial class LevelController : Component, IStatsSource
             }
         }
 
-        if (!menu)
-        {
-            Scenes.Load(Scenes.ActiveIndex);
-        }
-        else if (Scenes.Contains(MenuScene))
+        if (menu)
         {
             Scenes.Load(MenuScene);
         }
         else
         {
-            Log.Warning("[LevelController]: The menu scene '" + MenuScene + "' is not in the build list yet; reloading the level instead.");
             Scenes.Load(Scenes.ActiveIndex);
         }
     }

@@ -72,11 +72,15 @@ public static partial class GlobalInit
             set => WriteCached(ref inputHud, InputHudKey, value);
         }
 
-        /// <summary>The graphics quality level, 0 to 3.</summary>
+        /// <summary>The graphics quality level, 0 to 3; setting it also sets the level the renderer draws at.</summary>
         public static int Quality
         {
             get => ReadCached(ref quality, QualityKey);
-            set => WriteCached(ref quality, QualityKey, value);
+            set
+            {
+                WriteCached(ref quality, QualityKey, value);
+                Engine.Platform.Quality.Level = value;
+            }
         }
 
         /// <summary>1 = the follow camera swings to the car's front while reversing.</summary>

@@ -12,7 +12,7 @@ namespace Curbside.Game.Ui;
 /// screen side with a fade (<see cref="Shwubble(MenuTextButton, bool, ShwubbleProps.Side)"/>, run by the button's
 /// owner). It does not detect presses itself: the owner hit-tests <see cref="button"/>. Sets itself up on its first frame.
 /// </summary>
-public sealed partial class MenuTextButton : Component
+public sealed partial class MenuTextButton : Component, ILoadPreparation
 {
     private const string EmptyCaption = ">>!<<";
 
@@ -155,14 +155,17 @@ public sealed partial class MenuTextButton : Component
             button.Text = CaptionOf(caption.alts[0], language);
         }
 
-        button.Font = ChooseFont();
+        button.Font = ChooseFont(isHD);
         button.Color = colour;
         button.PixelOffset = Vector2.Zero;
         Transform.LocalPosition = new Vector3(Position.x, Position.y, Position.zOrder);
         button.Enabled = ShowForPlacing;
     }
 
-    private Font? ChooseFont()
+    /// <summary>Builds the glyph atlas of the font set-up will choose, so that a dialog shown later does not rasterize glyphs then.</summary>
+    public void PrepareForScene() => ChooseFont(GlobalInit.Setting.IsHD)?.GetAtlas(0, (button ?? GetComponent<ScreenText>())?.FontStyle ?? FontStyle.Normal);
+
+    private Font? ChooseFont(bool hd)
     {
         if (fonts.FontMD is not null)
         {
@@ -174,6 +177,6 @@ public sealed partial class MenuTextButton : Component
             };
         }
 
-        return isHD ? fonts.FontHD : fonts.FontLD;
+        return hd ? fonts.FontHD : fonts.FontLD;
     }
 }

@@ -41,6 +41,11 @@ public sealed class CommandLineTests : IDisposable
         }
 
         Assert.True(root.GetProperty("gcCollections").TryGetProperty("gen0", out _));
+        foreach (var name in new[] { "framesOver25ms", "gen2SinceLevelStart", "drawCallsPerFrame", "trianglesPerFrame" })
+        {
+            Assert.True(root.GetProperty(name).GetDouble() >= 0, name);
+        }
+
         Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
         Assert.True(File.Exists(Path.Combine(folder, "data", "curbside.log")));
     }
@@ -80,6 +85,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--memory lots", "--memory 'lots'")]
     [InlineData("--input /no/such/script.txt", "--input: no such file")]
     [InlineData("--wings", "--wings")]
+    [InlineData("--quality 4", "--quality 4: give a level from 0 (fastest) to 3 (best)")]
+    [InlineData("--quality -1", "--quality -1: give a level from 0")]
+    [InlineData("--quality high", "--quality 'high': not a whole number")]
+    [InlineData("--vsync maybe", "--vsync 'maybe': give on or off")]
     public void BadArguments_EndWithOneLineAndExitCodeTwo(string args, string message)
     {
         var (code, errors) = Run(args.Split(' '));
@@ -144,5 +153,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(3, values.GetProperty("GsLC").GetProperty("int").GetInt32());
         Assert.Equal(4, values.GetProperty("GsLM").GetProperty("int").GetInt32());
         Assert.Equal(1, values.GetProperty("GsLE").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void TheQuality_IsStoredBeforeTheFirstScene_AndKeptWhenNotGiven()
+    {
+        string StoredQuality()
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "data", "preferences.json")));
+            return json.RootElement.GetProperty("values").GetProperty("SettingsQuality").GetProperty("int").GetRawText();
+        }
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--quality", "2").Code);
+        Assert.Equal("2", StoredQuality());
+        Assert.Equal(0, Run("--headless", "--frames", "2").Code);
+        Assert.Equal("2", StoredQuality());
     }
 }

@@ -34,13 +34,13 @@ public sealed class DataFolderTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var log = Path.Combine(data, Program.LogFileName);
-        using var first = StartCopy("--headless", "--frames", "100000000", "--mission", "2", "--data-dir", data);
+        using var first = StartCopy("--headless", "--scene", "world_Compact", "--frames", "100000000", "--mission", "2", "--data-dir", data);
         try
         {
             WaitForLine(first, log, "Scene 'world_Compact' loaded");
             var before = File.ReadAllText(Path.Combine(data, "preferences.json"));
 
-            var (code, errors, _) = Run("--headless", "--frames", "30", "--mission", "5", "--data-dir", data);
+            var (code, errors, _) = Run("--headless", "--scene", "world_Compact", "--frames", "30", "--mission", "5", "--data-dir", data);
 
             Assert.Equal(0, code);
             Assert.DoesNotContain("unexpected error", errors, StringComparison.Ordinal);
@@ -56,7 +56,7 @@ public sealed class DataFolderTests : IDisposable
         }
 
         // Once the first copy is gone the folder is free again, and the first copy's log is kept.
-        var (again, _, _) = Run("--headless", "--frames", "2", "--mission", "5", "--data-dir", data);
+        var (again, _, _) = Run("--headless", "--scene", "world_Compact", "--frames", "2", "--mission", "5", "--data-dir", data);
         Assert.Equal(0, again);
         Assert.Contains("\"int\": 5", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
         Assert.Contains("Scene 'world_Compact' loaded", File.ReadAllText(FirstGeneration(log)), StringComparison.Ordinal);
@@ -81,7 +81,7 @@ public sealed class DataFolderTests : IDisposable
         using var disk = SmallDisk.CreateFull();
         var stats = Path.Combine(folder, "stats.json");
 
-        var (code, errors, _) = Run("--headless", "--frames", "1500", "--easy", "--mission", "2", "--seed", "1",
+        var (code, errors, _) = Run("--headless", "--scene", "world_Compact", "--frames", "1500", "--easy", "--mission", "2", "--seed", "1",
             "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"), "--data-dir", disk.Folder, "--stats", stats);
 
         Assert.Equal(0, code);

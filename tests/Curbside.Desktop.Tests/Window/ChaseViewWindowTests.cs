@@ -36,7 +36,7 @@ public class ChaseViewWindowTests
         var script = Path.Combine(Path.GetTempPath(), $"curbside-chase-{Environment.ProcessId}.txt");
         File.WriteAllLines(script, ["# no input: the countdown runs"]);
 
-        var code = Program.Main(["--easy", "--mission", "2", "--size", $"{width}x{height}", "--frames", "175", "--data-dir", data,
+        var code = Program.Main(["--scene", "world_Compact", "--easy", "--mission", "2", "--size", $"{width}x{height}", "--frames", "175", "--data-dir", data,
             "--input", script, "--screenshot", $"170:{shot}"]);
 
         Assert.Equal(0, code);

@@ -50,7 +50,7 @@ public class PlayedWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"curbside-world-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
-        var code = Program.Main(["--mission", "2", "--frames", "560", "--input", script, "--data-dir", data, "--stats", stats,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--frames", "560", "--input", script, "--data-dir", data, "--stats", stats,
             "--screenshot", $"130:{Shot("countdown")}", "--screenshot", $"340:{Shot("driving")}",
             "--screenshot", $"470:{Shot("top-view")}", "--screenshot", $"555:{Shot("paused")}"]);
 
@@ -80,7 +80,7 @@ public class PlayedWindowTests
         var stats = Path.Combine(data, "stats.json");
 
         // Victory comes at frame 2360; the stars arrive at 2390, 2402 and 2414, the flash from 2432, the badge at 2485.
-        var code = Program.Main(["--mission", "1", "--easy", "--frames", "2628", "--data-dir", data, "--stats", stats,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "1", "--easy", "--frames", "2628", "--data-dir", data, "--stats", stats,
             "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_01.txt"),
             "--screenshot", $"2396:{Shot("first-star")}", "--screenshot", $"2454:{Shot("flash")}", "--screenshot", $"2623:{Shot("badge")}"]);
 
@@ -113,7 +113,7 @@ public class PlayedWindowTests
         var script = Path.Combine(Path.GetTempPath(), $"curbside-slow-{Environment.ProcessId}.txt");
         File.WriteAllLines(script, [.. File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02_past_gold.txt")), "1690f pointer move 640 65"]);
 
-        var code = Program.Main(["--mission", "2", "--easy", "--frames", "1705", "--data-dir", data, "--stats", stats, "--input", script,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--easy", "--frames", "1705", "--data-dir", data, "--stats", stats, "--input", script,
             "--screenshot", $"1700:{victory}"]);
 
         Assert.Equal(0, code);
@@ -172,7 +172,7 @@ public class PlayedWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"curbside-run-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
-        var code = Program.Main(["--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
             "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"),
             "--screenshot", $"1150:{hold}", "--screenshot", $"1495:{victory}"]);
 
@@ -195,7 +195,7 @@ public class PlayedWindowTests
         File.WriteAllLines(script, ["250f key down Space", "260f key press V", "540f tap 640 360"]);
         var data = Path.Combine(Path.GetTempPath(), $"curbside-fade-data-{Environment.ProcessId}");
 
-        var code = Program.Main(["--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
+        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
             "--screenshot", $"400:{Shot("shown")}", "--screenshot", $"520:{Shot("faded")}", "--screenshot", $"600:{Shot("back")}"]);
 
         Assert.Equal(0, code);
@@ -207,6 +207,37 @@ public class PlayedWindowTests
             Assert.True(Differs(shown, faded, x, y, w, h) > w * h / 5, $"the control at ({x}, {y}) did not fade");
             Assert.True(Differs(shown, back, x, y, w, h) < w * h / 50, $"the control at ({x}, {y}) did not come back");
         }
+    }
+
+    [WindowFact]
+    public void TheFirstStart_ShowsTheLogoALoaderThePolicyScrolledHalfwayAndTheMenu()
+    {
+        var shots = ShotFolder();
+        string Shot(string name) => Path.Combine(shots, $"first-start-{name}.png");
+        var script = Path.Combine(Path.GetTempPath(), $"curbside-first-start-{Environment.ProcessId}.txt");
+        // Half of the text down by the wheel once the policy has faded in, then accept.
+        File.WriteAllLines(script, ["9.0 pointer move 640 360", "9.1 scroll -17", "11.0 tap 876 86"]);
+        var data = Path.Combine(Path.GetTempPath(), $"curbside-first-start-data-{Environment.ProcessId}");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        var stats = Path.Combine(data, "stats.json");
+        var code = Program.Main(["--size", "1280x720", "--frames", "900", "--input", script, "--data-dir", data, "--stats", stats,
+            "--screenshot", $"100:{Shot("logo")}", "--screenshot", $"300:{Shot("loader")}", "--screenshot", $"600:{Shot("policy-halfway")}",
+            "--screenshot", $"890:{Shot("menu")}"]);
+
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "logo", "loader", "policy-halfway", "menu" })
+        {
+            Assert.True(DistinctColours(Texture.Load(Shot(name))) > 20, $"the {name} frame looks blank");
+        }
+
+        var figures = File.ReadAllText(stats);
+        Assert.Contains("\"scene\": \"mainmenu\"", figures, StringComparison.Ordinal);
+        // The policy window shows other lines halfway down than at its top: the text area differs from the menu's frame.
+        Assert.True(Differs(Texture.Load(Shot("policy-halfway")), Texture.Load(Shot("menu")), 300, 150, 600, 300) > 10000, "the policy page is not on screen");
     }
 
     private static int DistinctColours(Texture shot)

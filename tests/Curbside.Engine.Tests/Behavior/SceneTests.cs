@@ -150,4 +150,77 @@ public class SceneTests
         Assert.NotNull(foundInBuilder);
         Assert.Same(foundInBuilder, SceneObject.Find("_logic"));
     }
+
+    private sealed class Preparing : Component, ILoadPreparation
+    {
+        public int Prepared;
+        public bool CreatedFirst;
+
+        public void PrepareForScene()
+        {
+            Prepared++;
+        }
+
+        protected internal override void OnCreate() => CreatedFirst = Prepared == 0;
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ALoadedScene_PreparesEveryComponent_ShownOrNot_OnceAfterItsActiveOnesAreCreated(bool prepare, int times)
+    {
+        Preparing? shown = null;
+        Preparing? hidden = null;
+        var scene = new SceneDefinition("level", () =>
+        {
+            shown = new SceneObject("hud").AddComponent<Preparing>();
+            var dialog = new SceneObject("dialog");
+            hidden = dialog.AddComponent<Preparing>();
+            dialog.SetActive(false);
+        });
+        using var game = new TestGame(options: new HostOptions { Scenes = [scene], PrepareScenesOnLoad = prepare });
+        var loads = Scenes.LoadCount;
+        game.Frames(3);
+
+        Assert.Equal(times, shown!.Prepared);
+        Assert.Equal(times, hidden!.Prepared);
+        Assert.True(shown.CreatedFirst);
+        Assert.True(Scenes.Load("level"));
+        game.Frames(1);
+        Assert.Equal(loads + 1, Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void AFirstSceneBuiltInTheBackground_StartsAsItWouldInTheForeground_AndAHostEndedBeforeStartWaitsForIt()
+    {
+        static (string Names, int Draw) Run(bool background)
+        {
+            var scene = new SceneDefinition("level", () =>
+            {
+                new SceneObject("ground");
+                new SceneObject("tree " + Rng.Range(0, 1000));
+            });
+            using var host = new HeadlessHost(new HostOptions { Scenes = [scene], Seed = 7 });
+            if (background)
+            {
+                host.BeginStart();
+            }
+
+            host.Start();
+            host.RunFrames(1);
+            return (string.Join(",", SceneObject.Roots().Select(o => o.Name)), Rng.Range(0, 1000));
+        }
+
+        Assert.Equal(Run(background: false), Run(background: true));
+
+        var slow = new SceneDefinition("slow", () =>
+        {
+            Thread.Sleep(50);
+            new SceneObject("late");
+        });
+        var unstarted = new HeadlessHost(new HostOptions { Scenes = [slow] });
+        unstarted.BeginStart();
+        unstarted.Dispose();
+        Assert.Null(Host.Current);
+    }
 }

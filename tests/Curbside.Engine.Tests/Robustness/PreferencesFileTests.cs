@@ -24,6 +24,34 @@ public sealed class PreferencesFileTests : IDisposable
     }
 
     [Fact]
+    public void DeferredSaves_KeepTheOldFileUntilTheOutermostScopeEnds_ThenWriteEverything()
+    {
+        var store = new FilePreferencesStore(StorePath);
+        store.Set("before", PreferenceValue.Of(1));
+        var written = File.ReadAllText(StorePath);
+
+        using (store.DeferSaves())
+        {
+            using (store.DeferSaves())
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    store.Set("key" + i.ToString(CultureInfo.InvariantCulture), PreferenceValue.Of(i));
+                }
+
+                Assert.True(store.Delete("before"));
+            }
+
+            Assert.True(store.TryGet("key49", out var held) && held.Int == 49);
+            Assert.Equal(written, File.ReadAllText(StorePath));
+        }
+
+        var reopened = new FilePreferencesStore(StorePath);
+        Assert.Equal(50, reopened.Keys.Count);
+        Assert.False(reopened.TryGet("before", out _));
+    }
+
+    [Fact]
     public void AnyKeyText_AndEveryValueKind_SurviveARestart()
     {
         string[] keys = ["GsLC", "with \"quotes\"", "line\nbreak\ttab", "Ümlaut Жук 車", "back\\slash", "", "{\"json\":1}"];

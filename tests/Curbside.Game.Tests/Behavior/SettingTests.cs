@@ -126,6 +126,8 @@ public class SettingTests : GameTestBase
         Setting.Quality = quality;
 
         Assert.Equal(toning, Setting.sToning);
+        // The renderer draws at the level the game's objects were chosen for.
+        Assert.Equal(quality, Quality.Level);
     }
 
     [Fact]

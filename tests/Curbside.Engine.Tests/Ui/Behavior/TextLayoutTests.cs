@@ -143,4 +143,28 @@ public class TextLayoutTests
             Directory.Delete(root, true);
         }
     }
+
+    [Theory]
+    [InlineData("[EASY] [2] 00:00:15.1500000", "[EASY] [2] 00:00:16.1670000", true)]
+    [InlineData("Time 59", "Time 60", true)]
+    [InlineData("Time 59", "Time 5x", false)]
+    [InlineData("Time 9", "Time 10", false)]
+    [InlineData("Lives 1\n2", "Lives 1\n3", false)]
+    public void AClockText_KeepsItsLayout_WhenOnlyDigitsChange_AndMatchesAFreshLayout(string before, string after, bool kept)
+    {
+        using var ui = new UiHost();
+        var text = UiHost.Element<ScreenText>(0.1f, 0.1f);
+        text.FontSize = 20;
+        text.Text = before;
+        var first = text.Layout;
+
+        text.Text = after;
+        var second = text.Layout;
+
+        Assert.Equal(kept, ReferenceEquals(first, second));
+        var fresh = TextLayout.Build(after, second.Settings);
+        Assert.Equal(fresh.Glyphs, second.Glyphs);
+        Assert.Equal(fresh.Lines, second.Lines);
+        Assert.Equal(fresh.Width, second.Width);
+    }
 }

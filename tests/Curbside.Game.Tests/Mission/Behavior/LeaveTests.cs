@@ -134,12 +134,10 @@ public class LeaveTests : MissionTestBase
         Assert.False(Level.levelHasFinished);
     }
 
-    [Theory]
-    [InlineData(true, MissionFixture.MenuScene)]
-    [InlineData(false, MissionFixture.LevelScene)]
-    public void Exit_GoesToTheMenu_OrReloadsTheLevelWhileTheMenuIsNotBuilt(bool withMenu, string scene)
+    [Fact]
+    public void Exit_GoesThroughTheMenuLoader()
     {
-        var first = StartLevel(options: new MissionFixtureOptions { WithMenu = withMenu });
+        var first = StartLevel();
         RunUntilStarted();
         first.lifes = 0;
         Assert.True(Host.RunUntil(() => first.FinishFailed.active, 2 * FramesPerSecond));
@@ -147,9 +145,7 @@ public class LeaveTests : MissionTestBase
         Click(first.FinishFailed.Exit);
 
         Assert.False(Component.IsAlive(first));
-        Assert.Equal(scene, Scenes.ActiveName);
-        Assert.Equal(!withMenu, Logs.Contains(Engine.Core.LogLevel.Warning,
-            "[LevelController]: The menu scene 'loader_mm' is not in the build list yet; reloading the level instead."));
+        Assert.Equal(MissionFixture.MenuScene, Scenes.ActiveName);
         Assert.DoesNotContain(Logs.Entries, e => e.Level == Engine.Core.LogLevel.Error);
     }
 }

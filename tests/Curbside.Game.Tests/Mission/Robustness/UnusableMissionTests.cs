@@ -50,8 +50,10 @@ public class UnusableMissionTests : MissionTestBase
         Host.RunFrame();
         Assert.True(Component.IsAlive(lc));
 
+        // The menu button asks for the menu's loader; a build without one says so instead of reloading the broken level.
         Click(lc.FinishFailed.Exit);
         Host.RunFrame();
-        Assert.False(Component.IsAlive(lc));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Scene 'loader_mm' is not in the build list", StringComparison.Ordinal));
+        Assert.Single(Scenes.History);
     }
 }
