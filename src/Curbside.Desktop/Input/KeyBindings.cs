@@ -173,8 +173,9 @@ public sealed class KeyBindings
     public IReadOnlyList<(string Button, IReadOnlyList<Key> Keys)> ButtonKeys() =>
         buttonKeys ??= [.. Actions.SelectMany(a => a.Buttons.Select(b => (b, (IReadOnlyList<Key>)keys[a.Id])))];
 
-    /// <summary>How a list names <paramref name="list"/>: "Up / W".</summary>
-    public static string Describe(IReadOnlyList<Key> list) => string.Join(" / ", list.Select(KeyName));
+    /// <summary>How a list names <paramref name="list"/>: "Up / W"; both Shift keys are "Shift".</summary>
+    public static string Describe(IReadOnlyList<Key> list) =>
+        list.Count == 2 && list.Contains(Key.LeftShift) && list.Contains(Key.RightShift) ? "Shift" : string.Join(" / ", list.Select(KeyName));
 
     /// <summary>The keys of the action that presses named button <paramref name="button"/>, as a list shows them; null
     /// when no bindable action presses it.</summary>

@@ -56,7 +56,7 @@ public static class DrivingInputs
         (Keys(ReverseButton, "Down / S"), "brake, then reverse at a standstill"),
         (Keys(BrakeButton, "Space"), "brake"),
         (Keys(SteerLeftButton, "Left / A") + ", " + Keys(SteerRightButton, "Right / D"), "steer left, right"),
-        (Keys(CreepButton, "Left Shift / Right Shift") + " (held)", "creep at a walking pace"),
+        (Keys(CreepButton, "Shift") + " (held)", "creep at a walking pace"),
         ("mouse drag, top middle", "spin the camera around the car"),
         (Keys(CameraResetButton, "C"), "reset the camera"),
         (Keys(CameraTopButton, "V / T"), "top view on or off"),

@@ -1,5 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Vehicles;
+using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Zones;
 
@@ -41,6 +42,7 @@ public sealed partial class ParkingAssists : Component
 
     private Vehicle? vehicle;
     private SceneObject? root;
+    private LevelController? level;
 
     /// <summary>The car's parts the assists read (after start).</summary>
     public Vehicle? Vehicle => vehicle;
@@ -49,6 +51,7 @@ public sealed partial class ParkingAssists : Component
     {
         vehicle = GetComponent<Vehicle>();
         root = Transform.Root.SceneObject;
+        level = SceneObject.Find("_logic")?.GetComponent<LevelController>();
         if (vehicle is null)
         {
             Log.Error($"[ParkingAssists]: '{Name}' has no vehicle; the guide lines and the parking sensor are off.");
@@ -91,10 +94,23 @@ public sealed partial class ParkingAssists : Component
     /// steering, the sensor measures and beeps, the slot's distances are read.</summary>
     public void Refresh(float dt)
     {
+        if (Resting)
+        {
+            // Paused or over: nothing to park, and no tone held through the dialog.
+            HideGuides();
+            StopTone();
+            FrontDistance = RearDistance = float.PositiveInfinity;
+            SlotDistances = null;
+            return;
+        }
+
         UpdateGuides();
         UpdateSensor(dt);
         UpdateSlotDistance();
     }
+
+    /// <summary>The mission is paused or over: the assists show and sound nothing.</summary>
+    public bool Resting => level is { } l && (l.PauseDialog.active || l.levelHasFinished);
 
     protected override void OnUpdate() => Refresh(Time.Delta);
 
