@@ -33,12 +33,20 @@ public static class Launch
         Store(car, mission, easy);
     }
 
-    /// <summary>Applies the command line's selection again, if there was one.</summary>
+    /// <summary>The command line's quality level of this process, applied again after the first-start defaults.</summary>
+    internal static int? GivenQuality { get; private set; }
+
+    /// <summary>Applies the command line's selection and quality level again, where they were given.</summary>
     internal static void ReapplySelection()
     {
         if (Given is { } given)
         {
             Store(given.Car, given.Mission, given.Easy);
+        }
+
+        if (GivenQuality is not null)
+        {
+            ApplyQuality(GivenQuality);
         }
     }
 
@@ -61,11 +69,12 @@ public static class Launch
     }
 
     /// <summary>Stores the quality level given on the command line (null keeps the stored one) and lets the renderer draw
-    /// at the stored level.</summary>
+    /// at the stored level. Like the selection, a given level wins over the first-start defaults.</summary>
     public static void ApplyQuality(int? quality)
     {
         if (quality is { } level)
         {
+            GivenQuality = level;
             GlobalInit.Setting.Quality = level;
         }
 
