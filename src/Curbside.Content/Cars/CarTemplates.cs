@@ -79,6 +79,7 @@ public static partial class CarTemplates
         if (look.Style == CarStyle.Pickup)
         {
             AddTrailer(root, look, rigidbody, behaviour);
+            assists.towing = true;
         }
 
         return root;

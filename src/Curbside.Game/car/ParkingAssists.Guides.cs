@@ -59,8 +59,8 @@ public sealed partial class ParkingAssists
         return (MathF.Abs(front - rear), rear);
     }
 
-    /// <summary>Which way the guide lines point this frame: −1 behind (reverse gear), +1 ahead (creeping forward in a
-    /// forward gear), 0 none.</summary>
+    /// <summary>Which way the guide lines point this frame: −1 behind (reverse gear, without a trailer), +1 ahead
+    /// (creeping forward in a forward gear), 0 none.</summary>
     public int GuideDirection()
     {
         if (vehicle is null)
@@ -71,7 +71,7 @@ public sealed partial class ParkingAssists
         var gear = vehicle.Drivetrain.Gear;
         if (gear == Drivetrain.ReverseGear)
         {
-            return -1;
+            return towing ? 0 : -1;
         }
 
         return vehicle.CreepHeld && gear > Drivetrain.NeutralGear ? 1 : 0;

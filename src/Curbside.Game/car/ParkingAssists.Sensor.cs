@@ -68,11 +68,11 @@ public sealed partial class ParkingAssists
         return FastestBeep + ((SlowestBeep - FastestBeep) * share);
     }
 
-    /// <summary>Measures both bumpers now (also done every frame while the sensor is on).</summary>
+    /// <summary>Measures both bumpers now (the rear one not while towing) (also done every frame while the sensor is on).</summary>
     public void Measure()
     {
         FrontDistance = MeasureBumper(1f);
-        RearDistance = MeasureBumper(-1f);
+        RearDistance = towing ? float.PositiveInfinity : MeasureBumper(-1f);
     }
 
     private void SetUpSensor()
@@ -106,7 +106,7 @@ public sealed partial class ParkingAssists
             // The bumper the beep follows every frame, the other one every second frame.
             var rear = vehicle.Drivetrain.Gear == Drivetrain.ReverseGear;
             otherBumperTurn = !otherBumperTurn;
-            if (rear || otherBumperTurn)
+            if ((rear || otherBumperTurn) && !towing)
             {
                 RearDistance = MeasureBumper(-1f);
             }

@@ -31,6 +31,10 @@ public sealed partial class ParkingAssists : Component
     /// <summary>Half the car body's width, metres (set with the car).</summary>
     public float halfWidth = 0.85f;
 
+    /// <summary>The car pulls a trailer: it stands in the way of the rear sensor and of the reversing lines, which
+    /// are off.</summary>
+    public bool towing;
+
     /// <summary>The guide lines are drawn (read from the settings at start).</summary>
     public bool guides;
 

@@ -110,13 +110,16 @@ public sealed class ParkingAssistTests
     }
 
     [Fact]
-    public void Sensor_OfTheCarWithATrailer_DoesNotSeeItsOwnTrailer()
+    public void TheCarWithATrailer_NeitherSeesItsOwnTrailer_NorDrawsReversingLinesThroughIt()
     {
-        using var yard = new DrivingYard("Country");
+        using var yard = new DrivingYard("Country", YardObstacle.WallAhead, 0f, 0.5f);
         var assists = yard.Car.GetComponent<ParkingAssists>()!;
         assists.Measure();
 
         Assert.True(float.IsPositiveInfinity(assists.RearDistance), $"rear {assists.RearDistance}");
+        Assert.InRange(assists.FrontDistance, 0.47f, 0.53f);
+        yard.ReverseUpTo(0.3f);
+        Assert.Equal(0, assists.GuideDirection());
     }
 
     private static float ElegantHalfWidth() =>
