@@ -27,6 +27,8 @@ public sealed partial class ParkingAssists
     private static readonly Color ReadoutClose = new(1f, 0.35f, 0.3f, 1f);
 
     private readonly List<ParkingZoneController> slots = [];
+    private readonly List<(string Text, Color Color)> readout = [];
+    private (int Front, int Rear, int SlotFront, int SlotRear) readoutShown = (-1, -1, -1, -1);
     private bool slotsFound;
     private float slotPrecision;
     private GuiStyle? readoutStyle;
@@ -35,31 +37,39 @@ public sealed partial class ParkingAssists
     /// rear target, metres; null while no slot is near or the read-out is off.</summary>
     public (float Front, float Rear)? SlotDistances { get; private set; }
 
-    /// <summary>The lines of the read-out this frame with their colours: the sensor's bumper distances, then the slot's.</summary>
+    /// <summary>The lines of the read-out this frame with their colours: the sensor's bumper distances, then the slot's.
+    /// Built again only when a shown figure changes.</summary>
     public IReadOnlyList<(string Text, Color Color)> ReadoutLines()
     {
-        var lines = new List<(string, Color)>(3);
-        if (sensor)
+        var front = sensor && FrontDistance < SensorRange ? (int)MathF.Round(FrontDistance * 20f) : -1;
+        var rear = sensor && RearDistance < SensorRange ? (int)MathF.Round(RearDistance * 20f) : -1;
+        var slot = SlotDistances is { } s ? (Centimetres(s.Front), Centimetres(s.Rear)) : (-1, -1);
+        var shown = (front, rear, slot.Item1, slot.Item2);
+        if (shown == readoutShown)
         {
-            if (FrontDistance < SensorRange)
-            {
-                lines.Add((SensorLine("front", FrontDistance), SensorColor(FrontDistance)));
-            }
-
-            if (RearDistance < SensorRange)
-            {
-                lines.Add((SensorLine("rear", RearDistance), SensorColor(RearDistance)));
-            }
+            return readout;
         }
 
-        if (SlotDistances is { } slot)
+        readoutShown = shown;
+        readout.Clear();
+        if (front >= 0)
+        {
+            readout.Add((SensorLine("front", FrontDistance), SensorColor(FrontDistance)));
+        }
+
+        if (rear >= 0)
+        {
+            readout.Add((SensorLine("rear", RearDistance), SensorColor(RearDistance)));
+        }
+
+        if (SlotDistances is { } distances)
         {
             // Green once both markers are close enough for the slot to count the hold.
-            var inPlace = slot.Front < slotPrecision && slot.Rear < slotPrecision;
-            lines.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {Centimetres(slot.Front)} cm, rear {Centimetres(slot.Rear)} cm"), inPlace ? ReadoutFar : ReadoutNear));
+            var inPlace = distances.Front < slotPrecision && distances.Rear < slotPrecision;
+            readout.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {slot.Item1} cm, rear {slot.Item2} cm"), inPlace ? ReadoutFar : ReadoutNear));
         }
 
-        return lines;
+        return readout;
     }
 
     /// <summary>The sensor's line for a bumper: the distance to 5 cm, and a bar that fills as the solid comes closer.</summary>
