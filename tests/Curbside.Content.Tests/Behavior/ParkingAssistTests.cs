@@ -95,6 +95,35 @@ public sealed class ParkingAssistTests
         Assert.True(float.IsPositiveInfinity(ahead ? assists.RearDistance : assists.FrontDistance), "the other bumper sees something");
     }
 
+    /// <summary>Gap to a wall behind (m), whether the sensor sounds a solid tone, and how many beeps it gives in 3 s.</summary>
+    [Theory]
+    [InlineData(0.2f, true, 0, 0)]
+    [InlineData(0.5f, false, 12, 20)]
+    [InlineData(1.3f, false, 3, 6)]
+    [InlineData(2f, false, 0, 0)]
+    public void Sensor_InReverse_BeepsFasterAsTheWallComesCloser_AndHoldsATone_Under30cm(float gap, bool tone, int fewest, int most)
+    {
+        using var yard = new DrivingYard("Compact", YardObstacle.WallBehind, 0f, gap);
+        var assists = yard.Car.GetComponent<ParkingAssists>()!;
+        assists.Switch(false, true, false);
+        // Into reverse gear without moving: the reverse pedal tapped with the brake held.
+        yard.DriveUntil(() => yard.Vehicle.Drivetrain.Gear == Curbside.Engine.Vehicles.Drivetrain.ReverseGear, 120, Key.S, Key.Space);
+        yard.Drive(2, null, Key.Space);
+        var beeper = yard.Car.Transform.Find("parkingSensor")!.SceneObject.GetComponent<Curbside.Engine.Audio.AudioSource>()!;
+
+        var beeps = 0;
+        var wasPlaying = beeper.IsPlaying;
+        for (var i = 0; i < 180; i++)
+        {
+            yard.Drive(1, null, Key.Space);
+            beeps += beeper.IsPlaying && !wasPlaying ? 1 : 0;
+            wasPlaying = beeper.IsPlaying;
+        }
+
+        Assert.Equal(tone, assists.SolidTone);
+        Assert.InRange(beeps, fewest, most);
+    }
+
     [Theory]
     [InlineData(YardObstacle.None, 1f)]
     [InlineData(YardObstacle.WallAhead, 1.6f)]
