@@ -35,6 +35,17 @@ if (args.Length > 0 && args[0] == "assists")
     return AssistBench.Run(args[1..]);
 }
 
+// "retry [count]": R to the first frame of the restarted countdown; "replay-size": the kept file of a 60 s run (see RetryBench).
+if (args.Length > 0 && args[0] == "retry")
+{
+    return RetryBench.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == "replay-size")
+{
+    return RetryBench.ReplaySize();
+}
+
 // "compare": the game against a bare raylib loop drawing the level's draw list, alternated in one run (see CompareBench).
 if (args.Length > 0 && args[0] == "compare")
 {

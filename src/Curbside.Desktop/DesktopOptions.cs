@@ -12,6 +12,9 @@ public sealed record DesktopOptions(bool FullScreen, IReadOnlyList<(long Frame, 
     /// <summary>Runs after the host is made and before its first scene starts (the command line's selection).</summary>
     public Action<Host>? BeforeStart { get; init; }
 
+    /// <summary>A replay's controls: the player's devices are not read, and frames run at the replay's pace.</summary>
+    public Replay.ReplayViewer? Viewer { get; init; }
+
     /// <summary>Runs after every frame with the number of frames run so far (benchmarks draw frames of their own here).</summary>
     public Action<Host, long>? AfterFrame { get; init; }
 }

@@ -25,8 +25,7 @@ internal static class Program
         LaunchOptions? options;
         try
         {
-            var catalog = new LaunchCatalog([.. SceneCatalog.BuildList.Select(s => s.Name)], Launch.CarNames, Launch.MissionCount);
-            options = new CommandLine(WindowRunner.IsImplemented).Parse(args, catalog);
+            options = new CommandLine(WindowRunner.IsImplemented).Parse(args, Catalog());
         }
         catch (UsageException ex)
         {
@@ -40,11 +39,18 @@ internal static class Program
         }
 
         ScriptedInput? script = null;
+        Game.Mission.ReplayFile? replay = null;
         try
         {
             script = options.InputFile is null ? null : ScriptedInput.FromFile(options.InputFile);
+            replay = options.ReplayFile is null ? null : Replay.ReplayRun.Load(options.ReplayFile, Catalog());
         }
         catch (InputScriptException ex)
+        {
+            Console.Error.WriteLine($"curbside: {ex.Message}");
+            return 2;
+        }
+        catch (UsageException ex)
         {
             Console.Error.WriteLine($"curbside: {ex.Message}");
             return 2;
@@ -90,6 +96,11 @@ internal static class Program
                     + "This copy runs with read-only preferences: progress made here is not saved.");
             }
 
+            if (replay is not null)
+            {
+                return RunReplay(options, replay, started, readOnlyPreferences: !folderLock.Held);
+            }
+
             return Run(options, script, started, readOnlyPreferences: !folderLock.Held);
         }
         catch (Exception ex)
@@ -108,6 +119,71 @@ internal static class Program
                 fileLog.Dispose();
             }
         }
+    }
+
+    private static LaunchCatalog Catalog() =>
+        new([.. SceneCatalog.BuildList.Select(s => s.Name)], Launch.CarNames, Launch.MissionCount);
+
+    /// <summary>Plays a kept run, headless or in the window, and says at the end whether it ended as recorded (exit 0)
+    /// or not (exit 1).</summary>
+    private static int RunReplay(LaunchOptions options, Game.Mission.ReplayFile replay, Stopwatch started, bool readOnlyPreferences)
+    {
+        // The player's own store is only read (sound and music); the replay runs on a store in memory.
+        var player = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json"), readOnly: true);
+        if (Replay.ReplayRun.VersionNotice(replay) is { } notice)
+        {
+            Log.Warning("[Replay]: " + notice);
+            Console.WriteLine("curbside: " + notice);
+        }
+
+        var hostOptions = Replay.ReplayRun.Options(replay, new HostOptions
+        {
+            Scenes = SceneCatalog.BuildList,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            Language = options.Language,
+            MemoryMegabytes = options.MemoryMegabytes,
+            DataFolder = options.DataFolder,
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
+            RecordFrameTimes = options.StatsFile is not null,
+            UrlOpener = new BrowserUrlOpener(),
+        });
+
+        var matched = false;
+        int AfterRun(Host host)
+        {
+            if (options.StatsFile is not null && !StatsWriter.TryWrite(options.StatsFile, host, started.Elapsed.TotalSeconds))
+            {
+                return 1;
+            }
+
+            return matched ? 0 : 1;
+        }
+
+        if (!options.Headless && WindowRunner.IsImplemented && Machine.HasDisplay())
+        {
+            var viewer = new Replay.ReplayViewer(replay, options.ReplaySpeed);
+            var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
+            {
+                BeforeStart = _ => Replay.ReplayRun.Prepare(replay, player),
+                Viewer = viewer,
+            };
+            return WindowRunner.Run(hostOptions, desktop, host =>
+            {
+                matched = viewer.Verdict is not null && Replay.ReplayRun.Verdict(replay, Replay.ReplayRun.Referee()).Matches;
+                return AfterRun(host);
+            });
+        }
+
+        using var headlessHost = new HeadlessHost(hostOptions);
+        Replay.ReplayRun.Prepare(replay, player);
+        headlessHost.Start();
+        var (line, matches) = Replay.ReplayRun.PlayHeadless(headlessHost, replay);
+        matched = matches;
+        Log.Info("[Replay]: " + line);
+        Console.WriteLine("curbside: " + line);
+        return AfterRun(headlessHost);
     }
 
     private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, bool readOnlyPreferences)
@@ -143,7 +219,9 @@ internal static class Program
             DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             PreferencesStore = preferences,
             // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
-            InputSources = script is null ? [new NamedInputMap()] : [script, new NamedInputMap()],
+            // What the devices and a script produced is kept for the replay of each finished run; the keyboard's
+            // named buttons last, so that scripted keys press them as the player's keys do.
+            InputSources = script is null ? [new InputRecorder(), new NamedInputMap()] : [script, new InputRecorder(), new NamedInputMap()],
             RecordFrameTimes = options.StatsFile is not null,
             UrlOpener = new BrowserUrlOpener(),
         };

@@ -43,7 +43,13 @@ internal static class WindowRunner
         // The host comes first: the command line's selection and quality are stored before the window is opened,
         // since the framebuffer keeps the anti-aliasing chosen here until the next start.
         // Glyph atlases a scene will need are built while it loads, not in the middle of play when a dialog first shows.
-        var host = new Host(options with { InputSources = [new DesktopInput(), .. options.InputSources], PrepareScenesOnLoad = true });
+        // A replay is fed its run's input only; the viewer adds nothing but the camera's view (before the named-button
+        // map, which comes last).
+        var host = new Host(options with
+        {
+            InputSources = desktop.Viewer is { } viewer ? [.. options.InputSources.SkipLast(1), viewer, options.InputSources[^1]] : [new DesktopInput(), .. options.InputSources],
+            PrepareScenesOnLoad = true,
+        });
         var painter = (ScreenPainter?)null;
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;
@@ -153,7 +159,15 @@ internal static class WindowRunner
                 renderer.RequestScreenshot(file);
             }
 
-            host.RunFrame();
+            if (desktop.Viewer is { } viewer)
+            {
+                RunReplayTick(host, renderer, viewer);
+            }
+            else
+            {
+                host.RunFrame();
+            }
+
             HandleWindowKeys(host, renderer);
             ran = next;
             desktop.AfterFrame?.Invoke(host, ran);
@@ -163,6 +177,40 @@ internal static class WindowRunner
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after the start."));
             }
         }
+    }
+
+    /// <summary>One drawn frame of a replay: as many game frames as its speed owes (only the last is drawn), or the
+    /// last picture again while it is paused or slowed down.</summary>
+    private static void RunReplayTick(Host host, RaylibRenderer renderer, Replay.ReplayViewer viewer)
+    {
+        var lc = Replay.ReplayRun.Referee();
+        renderer.Overlay = () => viewer.DrawOverlay(lc);
+        var frames = viewer.FramesThisTick();
+        if (frames == 0)
+        {
+            renderer.BeginFrame();
+            renderer.DrawScene();
+            renderer.DrawScreen();
+            renderer.EndFrame();
+            return;
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            // Frames that are not shown are not drawn: 4x costs four simulations and one picture.
+            host.Renderer = i == frames - 1 ? renderer : null;
+            host.RunFrame();
+            lc ??= Replay.ReplayRun.Referee();
+            if (viewer.Verdict is null && Replay.ReplayRun.Decided(lc) && viewer.Replay is { } replay)
+            {
+                var (line, _) = Replay.ReplayRun.Verdict(replay, lc);
+                viewer.Verdict = line;
+                Log.Info("[Replay]: " + line);
+                Console.WriteLine("curbside: " + line);
+            }
+        }
+
+        host.Renderer = renderer;
     }
 
     /// <summary>The window's own keys, read from the frame's input so that a scripted press acts as a real one.</summary>

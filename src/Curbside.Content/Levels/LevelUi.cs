@@ -100,6 +100,16 @@ public static class LevelUi
         label.Anchor = TextAnchor.LowerLeft;
         label.Color = new Color(1f, 1f, 1f, 0.8f);
         time.AddComponent<ShowTime>();
+
+        var clock = new SceneObject("race clock", root);
+        // Under the lives, clear of the steering wheel and the pedals.
+        clock.Transform.Position = new Vector3(0.017f, 0.885f, 3f);
+        var clockText = clock.AddComponent<ScreenText>();
+        clockText.Font = Font.Default.WithSize(22);
+        clockText.FontStyle = FontStyle.Bold;
+        clockText.Anchor = TextAnchor.UpperLeft;
+        clockText.Color = RaceClock.Normal;
+        clock.AddComponent<RaceClock>();
     }
 
     private static HudElement Hud(SceneObject root, string name, string face, HudElement.PositionProp.Anchor anchor, float x, float y,

@@ -19,6 +19,8 @@ internal sealed class CommandLine
     private readonly Option<string?> seed = new("--seed") { Description = "Seed of every random draw, for reproducible runs.", HelpName = "N" };
     private readonly Option<string?> input = new("--input") { Description = "Scripted input: timed key, button, pointer and touch events (docs/input-script.md).", HelpName = "FILE" };
     private readonly Option<string?> stats = new("--stats") { Description = "At exit, write frame and mission figures as JSON to this file.", HelpName = "FILE" };
+    private readonly Option<string?> replay = new("--replay") { Description = "Play a kept run (the data folder's replays/) and say whether it ends as recorded.", HelpName = "FILE" };
+    private readonly Option<string?> replaySpeed = new("--replay-speed") { Description = "The replay's starting speed in the window: 0.25, 0.5, 1, 2 or 4.", HelpName = "X" };
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private readonly Option<string?> quality = new("--quality") { Description = "Store this graphics quality level, 0 (fastest) to 3 (best), before the first scene starts.", HelpName = "N" };
@@ -32,7 +34,7 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats,
+            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed,
         };
         if (withWindowOptions)
         {
@@ -110,6 +112,21 @@ internal sealed class CommandLine
             throw new UsageException($"--input: no such file '{inputFile}'");
         }
 
+        var replayFile = result.GetValue(replay);
+        if (replayFile is not null)
+        {
+            if (!File.Exists(replayFile))
+            {
+                throw new UsageException($"--replay: no such file '{replayFile}'");
+            }
+
+            if (inputFile is not null || sceneName is not null || carName is not null || missionNumber is not null || isEasy || result.GetValue(seed) is not null)
+            {
+                throw new UsageException("--replay plays the level, selection and seed of its run: it cannot be combined with --input, --scene, --car, --mission, --easy or --seed");
+            }
+        }
+
+        var speed = ParseSpeed(result.GetValue(replaySpeed));
         return new LaunchOptions
         {
             Headless = result.GetValue(headless),
@@ -130,7 +147,21 @@ internal sealed class CommandLine
             InputFile = inputFile is null ? null : Path.GetFullPath(inputFile),
             StatsFile = result.GetValue(stats) is { } s ? PathChecks.OutputFile("--stats", s) : null,
             Screenshots = shots,
+            ReplayFile = replayFile is null ? null : Path.GetFullPath(replayFile),
+            ReplaySpeed = speed,
         };
+    }
+
+    private static float ParseSpeed(string? text)
+    {
+        if (text is null)
+        {
+            return 1f;
+        }
+
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && Replay.ReplayViewer.Speeds.Contains(x)
+            ? x
+            : throw new UsageException($"--replay-speed '{text}': give one of {string.Join(", ", Replay.ReplayViewer.Speeds.Select(v => v.ToString(CultureInfo.InvariantCulture)))}");
     }
 
     private static bool IsInfoRequest(string[] args) =>

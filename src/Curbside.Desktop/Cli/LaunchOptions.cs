@@ -39,5 +39,11 @@ internal sealed record LaunchOptions
 
     public string? StatsFile { get; init; }
 
+    /// <summary>A kept run to play instead of the game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>The replay's starting speed in the window, 0.25 to 4.</summary>
+    public float ReplaySpeed { get; init; } = 1f;
+
     public IReadOnlyList<(long Frame, string File)> Screenshots { get; init; } = [];
 }

@@ -21,10 +21,16 @@ internal sealed class DesktopInput : IInputSource
     private readonly HashSet<int> fingersNow = [];
     private readonly bool[] triggerReleasedOnce = new bool[2];
 
+    /// <summary>Holding the pad's Back this long restarts the mission instead of pausing it.</summary>
+    public const double RetryHoldSeconds = 0.5;
+
+    private double? backSince;
+    private bool backRetried;
+
     public void Poll(InputState input, long frame, double time)
     {
         var pad = FirstGamepad();
-        var back = pad >= 0 && Rl.Raylib.IsGamepadButtonDown(pad, GamepadMap.Back);
+        var back = BackAsEscape(input, pad >= 0 && Rl.Raylib.IsGamepadButtonDown(pad, GamepadMap.Back), time);
         foreach (var key in allKeys)
         {
             var down = Rl.Raylib.IsKeyDown(KeyMap.ToRaylib(key));
@@ -47,6 +53,29 @@ internal sealed class DesktopInput : IInputSource
 
         PollTouches(input, mouse, leftDown, height);
         PollDriving(input, pad);
+    }
+
+    /// <summary>The pad's Back is the back key when tapped; held for <see cref="RetryHoldSeconds"/> it presses
+    /// Retry once and stops counting as the back key until it is let go, so that letting go does not pause the
+    /// restarted mission.</summary>
+    private bool BackAsEscape(InputState input, bool down, double time)
+    {
+        if (!down)
+        {
+            backSince = null;
+            backRetried = false;
+            return false;
+        }
+
+        backSince ??= time;
+        if (!backRetried && time - backSince.Value >= RetryHoldSeconds)
+        {
+            backRetried = true;
+            input.SetButton(DrivingInputs.RetryButton, true);
+            input.SetAxis(DrivingInputs.RetryButton, 1f);
+        }
+
+        return !backRetried;
     }
 
     private void PollTouches(InputState input, Vector2 mouse, bool leftDown, int height)

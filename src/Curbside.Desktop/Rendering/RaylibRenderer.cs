@@ -74,6 +74,9 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Saves the frame being drawn as a PNG at <paramref name="path"/> (absolute), once it is complete.</summary>
     public void RequestScreenshot(string path) => screenshotRequests.Add(path);
 
+    /// <summary>Drawn over everything else at the end of each frame (the replay's bar), and so in its screenshots.</summary>
+    public Action? Overlay { get; set; }
+
     public void BeginFrame()
     {
         frame++;
@@ -140,6 +143,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         painter.DrawGui();
+        Overlay?.Invoke();
         Host.Current?.Statistics.AddDrawing(DrawCalls, Triangles);
         if (screenshotRequests.Count > 0)
         {

@@ -16,7 +16,11 @@ public class Host : IDisposable
     private readonly Stopwatch realClock = Stopwatch.StartNew();
     private SceneLoadOperation? firstBuild;
     private readonly List<(SceneObject Target, double At)> delayedDestroys = [];
+    /// <summary>Measured frame times are whole multiples of 1 / this many seconds.</summary>
+    public const float FrameTimeTicksPerSecond = 4096f;
+
     private double lastFrameStart;
+    private float frameTimeCarry;
     private bool disposed;
     private int qualityLevel;
 
@@ -30,9 +34,11 @@ public class Host : IDisposable
 
         Options = options;
         Random = new Random(options.Seed);
+        SceneSeed = options.Seed;
         Clock = new GameClock();
         World = new World(Clock);
         SceneManager = new SceneManager(World, Clock, options.Scenes, options.BuildScenesOnWorkerThread, options.PrepareScenesOnLoad);
+        SceneManager.Loaded += OnSceneLoaded;
         Assets = new AssetStore(Path.GetFullPath(options.AssetsRoot));
         Preferences = options.PreferencesStore ?? new MemoryPreferencesStore();
         Input = new InputState();
@@ -87,7 +93,16 @@ public class Host : IDisposable
 
     internal AssetStore Assets { get; }
 
-    internal Random Random { get; }
+    internal Random Random { get; private set; }
+
+    /// <summary>The seed of the random draws of the running scene: the host's seed for the first scene, a draw of the
+    /// previous scene's generator for every later one. A scene started in a fresh host with this seed draws the same
+    /// numbers, which is what makes a kept run replay.</summary>
+    public int SceneSeed { get; private set; }
+
+    /// <summary>The frame count at which the running scene became active (0 for the first scene): the scene's first
+    /// frame is this plus 1.</summary>
+    public long SceneLoadFrame { get; private set; }
 
     internal int QualityLevel
     {
@@ -277,6 +292,16 @@ public class Host : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
+    private void OnSceneLoaded(SceneDefinition scene)
+    {
+        // Each scene starts from its own seed and an empty physics backlog, so that it runs the same way whatever
+        // ran before it in this process.
+        SceneSeed = Clock.FrameCount == 0 ? Options.Seed : Random.Next();
+        Random = new Random(SceneSeed);
+        SceneLoadFrame = Clock.FrameCount;
+        Clock.PhysicsAccumulator = 0;
+    }
+
     internal void DestroyLater(SceneObject target, double delaySeconds) => delayedDestroys.Add((target, Clock.SinceStart + delaySeconds));
 
     public void Dispose()
@@ -312,6 +337,13 @@ public class Host : IDisposable
 
     private (float Unscaled, double RealTime) NextFrameTime(double now)
     {
+        var recorded = Options.FrameTimes;
+        if (recorded is not null && Clock.FrameCount < recorded.Count)
+        {
+            var kept = recorded[(int)Clock.FrameCount];
+            return (kept, Clock.RealSinceStart + kept);
+        }
+
         if (Options.FixedFrameTime is { } fixedTime)
         {
             return (fixedTime, Clock.RealSinceStart + fixedTime);
@@ -319,7 +351,13 @@ public class Host : IDisposable
 
         var measured = Clock.FrameCount == 0 ? 1f / 60f : (float)(now - lastFrameStart);
         lastFrameStart = now;
-        return (Math.Clamp(measured, 0f, Options.MaxFrameTime), now);
+        // Measured frame times are kept in whole ticks of 1/4096 s (the rest carries over to the next frame), so that
+        // a kept run stores each frame's time in a few bits and replays it exactly.
+        var wanted = Math.Clamp(measured, 0f, Options.MaxFrameTime) + frameTimeCarry;
+        var ticks = MathF.Round(wanted * FrameTimeTicksPerSecond);
+        var quantised = ticks / FrameTimeTicksPerSecond;
+        frameTimeCarry = wanted - quantised;
+        return (quantised, now);
     }
 
     private void RunPhysics()

@@ -18,6 +18,10 @@ public sealed record HostOptions
     /// <summary>A fixed frame time in seconds (deterministic runs), or null to measure real frame times.</summary>
     public float? FixedFrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>The frame times of a kept run: frame n (from 1) lasts entry n − 1, whatever <see cref="FixedFrameTime"/>
+    /// says; frames past the end use <see cref="FixedFrameTime"/> (or measured times).</summary>
+    public IReadOnlyList<float>? FrameTimes { get; init; }
+
     /// <summary>A longer real frame (a stall, a debugger) counts as this many seconds.</summary>
     public float MaxFrameTime { get; init; } = 0.25f;
 

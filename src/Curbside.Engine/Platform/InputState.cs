@@ -46,6 +46,15 @@ public sealed class InputState
 
     public bool GetKey(Key key) => keys[(int)key];
 
+    /// <summary>The named axes the sources have set so far this frame.</summary>
+    public IReadOnlyDictionary<string, float> Axes => axes;
+
+    /// <summary>The named buttons the sources have set so far this frame, down or not.</summary>
+    public IReadOnlyDictionary<string, bool> Buttons => buttons;
+
+    /// <summary>The fingers down so far this frame (not the mouse), by id, in screen pixels.</summary>
+    public IReadOnlyDictionary<int, Vector2> Fingers => fingers;
+
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
 
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];

@@ -27,6 +27,9 @@ public static class DrivingInputs
 
     public const string CameraTopButton = "CameraTop";
 
+    /// <summary>Restarts the mission from the countdown at once, without a loader.</summary>
+    public const string RetryButton = "Retry";
+
     /// <summary>Shows and hides the list of keys.</summary>
     public const string HelpButton = "KeysHelp";
 
@@ -42,9 +45,6 @@ public static class DrivingInputs
     /// <summary>Pauses the mission (Escape, the back key, always does too).</summary>
     public const string PauseButton = "Pause";
 
-    /// <summary>Starts the mission again at once.</summary>
-    public const string RetryButton = "Retry";
-
     /// <summary>The keys the player has bound to the action that presses a named button, as the key list names them
     /// ("Up / W"), or null for a button no bound action presses; set by the desktop's key bindings.</summary>
     public static Func<string, string?>? BoundKeys { get; set; }
@@ -59,6 +59,7 @@ public static class DrivingInputs
         (Keys(CreepButton, "Shift") + " (held)", "creep at a walking pace"),
         ("mouse drag, top middle", "spin the camera around the car"),
         (Keys(CameraResetButton, "C"), "reset the camera"),
+        (Keys(RetryButton, "R"), "restart the mission at once"),
         (Keys(CameraTopButton, "V / T"), "top view on or off"),
         ("H", "on-screen controls: hidden, shown or fading"),
         ("F1", "show or hide this list"),

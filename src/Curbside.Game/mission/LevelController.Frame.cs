@@ -19,6 +19,12 @@ public sealed partial class LevelController
             return;
         }
 
+        if (RetryRequested())
+        {
+            Retry();
+            return;
+        }
+
         var running = levelHasStarted && !levelHasFinished;
         if (running)
         {
@@ -57,6 +63,8 @@ public sealed partial class LevelController
         {
             CheckFinish();
         }
+
+        KeepReplayWhenDecided();
 
         if (leaving)
         {
@@ -137,6 +145,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnFail);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -162,6 +171,7 @@ public sealed partial class LevelController
         {
             Leave();
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnSuccess);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }
@@ -187,6 +197,7 @@ public sealed partial class LevelController
         {
             Time.Scale = 1f;
             GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.RestartOnPause);
+            MarkRestart();
             showLoadOverlay();
             requestLoader(false);
         }

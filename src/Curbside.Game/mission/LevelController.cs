@@ -123,10 +123,20 @@ public sealed partial class LevelController : Component, IStatsSource
         json.WriteNumber(nameof(zoneID), zoneID);
         json.WriteNumber(nameof(zonesToComplete), zonesToComplete);
         json.WriteNumber(nameof(determinedRank), determinedRank);
+        json.WriteNumber("restarts", Restarts);
+        if (ReplayPath is null)
+        {
+            json.WriteNull("replayFile");
+        }
+        else
+        {
+            json.WriteString("replayFile", ReplayPath);
+        }
     }
 
     protected override void OnStart()
     {
+        CountRestart();
         isEasy = GlobalInit.GameState.LoadAsEasy == 1;
         LoadCarID = loadOverride ? GetIdFromString(Car.Name) : SelectedCar - 1;
         if (LoadCarID < 0 || LoadCarID >= GlobalInit.CarStates.Length)
@@ -179,6 +189,7 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishFailed.Audio?.Stop();
         FinishVictory.Audio?.Stop();
         GlobalInit.LogLevelStatus(lga, GlobalInit.LevelLogState.Start);
+        LoadBestRun();
         StartSequence(Countdown());
     }
 

@@ -86,7 +86,7 @@ public sealed class RunTimeLine : Component
         shown = (tenths * 3) + keeps;
         var language = lc.language;
         var mark = keeps switch { 2 => PerfectColor, 1 => GoldColor, _ => null };
-        var time = string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+        var time = RaceClock.Format(elapsed);
         line.Text = string.Create(CultureInfo.InvariantCulture,
             $"{TimeCaption.In(language)} {(mark is null ? time : "<color=" + mark + ">" + time + "</color>")}  ·  {GoldCaption.In(language)} {Clock(c.TimeGold)}  ·  {PerfectCaption.In(language)} {Clock(c.TimePerfect)}");
     }

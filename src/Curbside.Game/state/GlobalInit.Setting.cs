@@ -23,6 +23,8 @@ public static partial class GlobalInit
         private const string AssistGuidesKey = "SettingsAssistGuides";
         private const string AssistSensorKey = "SettingsAssistSensor";
         private const string AssistSlotKey = "SettingsAssistSlot";
+        private const string RaceClockHiddenKey = "SettingsRaceClockHidden";
+        private const string GhostHiddenKey = "SettingsGhostHidden";
 
         private const int ButtonSizeSteps = 6;
         private const int WheelSizeSteps = 8;
@@ -131,6 +133,20 @@ public static partial class GlobalInit
         /// <summary>Whether an assist stored as <paramref name="stored"/> (0 = the difficulty's choice, 1 = on, 2 = off)
         /// is on: by default on easy and off on normal.</summary>
         public static bool AssistOn(int stored) => stored == 1 || (stored != 2 && GameState.LoadAsEasy == 1);
+
+        /// <summary>1 = the race clock of the HUD is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
+        public static int RaceClockHidden
+        {
+            get => Preferences.GetInt(RaceClockHiddenKey);
+            set => Preferences.SetInt(RaceClockHiddenKey, Math.Clamp(value, 0, 1));
+        }
+
+        /// <summary>1 = the ghost of the best run is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
+        public static int GhostHidden
+        {
+            get => Preferences.GetInt(GhostHiddenKey);
+            set => Preferences.SetInt(GhostHiddenKey, Math.Clamp(value, 0, 1));
+        }
 
         /// <summary>Size steps of the touch buttons, −6..6; read from the store on every call.</summary>
         public static int ControlButtonSize
