@@ -72,6 +72,7 @@ public sealed class KeyBindings
         bindings.ReadStored();
         Current = bindings;
         DrivingInputs.BoundKeys = bindings.DescribeButton;
+        DrivingInputs.BindingsText = bindings.ToText;
         return bindings;
     }
 
@@ -172,6 +173,26 @@ public sealed class KeyBindings
     /// reads them every frame).</summary>
     public IReadOnlyList<(string Button, IReadOnlyList<Key> Keys)> ButtonKeys() =>
         buttonKeys ??= [.. Actions.SelectMany(a => a.Buttons.Select(b => (b, (IReadOnlyList<Key>)keys[a.Id])))];
+
+    /// <summary>The actions not on their default keys, as a replay keeps them: "Throttle=I,W Pause=K".</summary>
+    public string ToText() =>
+        string.Join(' ', Actions.Where(a => !keys[a.Id].SequenceEqual(a.Defaults)).Select(a => a.Id + "=" + string.Join(",", keys[a.Id])));
+
+    /// <summary>Puts bindings written by <see cref="ToText"/> into <paramref name="store"/>, where the next load reads
+    /// them (and repairs what does not hold together).</summary>
+    public static void StoreText(IPreferencesStore store, string text)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0 && Actions.Any(a => a.Id == pair[..equals]))
+            {
+                store.Set(KeyPrefix + pair[..equals], PreferenceValue.Of(pair[(equals + 1)..]));
+            }
+        }
+    }
 
     /// <summary>How a list names <paramref name="list"/>: "Up / W"; both Shift keys are "Shift".</summary>
     public static string Describe(IReadOnlyList<Key> list) =>

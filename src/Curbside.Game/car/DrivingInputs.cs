@@ -49,6 +49,10 @@ public static class DrivingInputs
     /// ("Up / W"), or null for a button no bound action presses; set by the desktop's key bindings.</summary>
     public static Func<string, string?>? BoundKeys { get; set; }
 
+    /// <summary>The player's own bindings as a replay keeps them ("Throttle=I,W Pause=K", empty when every action is
+    /// on its default keys); set by the desktop's key bindings.</summary>
+    public static Func<string>? BindingsText { get; set; }
+
     /// <summary>What the key overlay lists: keys (the bound ones), then what they do.</summary>
     public static IReadOnlyList<(string Keys, string Action)> HelpLines =>
     [

@@ -108,6 +108,41 @@ public sealed class KeyBindingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARunsOwnKeys_TravelWithItsReplay_AndAreBoundAgainWhenItPlays()
+    {
+        host.Start();
+        var bindings = KeyBindings.Load();
+        bindings.Bind("Throttle", 0, Key.I);
+        bindings.Bind("Pause", 0, Key.K);
+        Assert.Equal("Throttle=I,W Pause=K", DrivingInputs.BindingsText!());
+
+        var replay = Curbside.Game.Mission.ReplayFile.Parse(new Curbside.Game.Mission.ReplayFile
+        {
+            Version = "test",
+            Seed = 1,
+            Rank = 3,
+            World = "world_Compact",
+            Car = "Compact",
+            Easy = true,
+            Mission = 1,
+            Result = "victory",
+            Time = 10f,
+            FinishFrame = 600,
+            Keys = DrivingInputs.BindingsText!(),
+        }.ToText());
+        Assert.Equal("Throttle=I,W Pause=K", replay.Keys);
+
+        bindings.ResetToDefaults();
+        Assert.Equal("", bindings.ToText());
+        // As the replay's host gets them in its preferences before it starts.
+        KeyBindings.StoreText(store, replay.Keys + " Nonsense=Q broken");
+        var again = KeyBindings.Load();
+        Assert.Equal([Key.I, Key.W], again.KeysOf("Throttle"));
+        Assert.Equal([Key.K], again.KeysOf("Pause"));
+        Assert.Equal([Key.Down, Key.S], again.KeysOf("Reverse"));
+    }
+
     /// <summary>Stored preferences, then the keys of the actions they concern after loading (action=keys;...).</summary>
     public static TheoryData<string[], string> Broken => new()
     {
