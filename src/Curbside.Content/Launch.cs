@@ -72,9 +72,10 @@ public static class Launch
     /// at the stored level. Like the selection, a given level wins over the first-start defaults.</summary>
     public static void ApplyQuality(int? quality)
     {
+        // A run without a level on its command line forgets the one an earlier run in this process was given.
+        GivenQuality = quality;
         if (quality is { } level)
         {
-            GivenQuality = level;
             GlobalInit.Setting.Quality = level;
         }
 

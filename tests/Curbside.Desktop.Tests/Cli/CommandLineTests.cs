@@ -164,7 +164,9 @@ public sealed class CommandLineTests : IDisposable
             return json.RootElement.GetProperty("values").GetProperty("SettingsQuality").GetProperty("int").GetRawText();
         }
 
-        Assert.Equal(0, Run("--headless", "--frames", "2", "--quality", "2").Code);
+        // The first start is played through (the policy accepted), so that the next start is not a first start again.
+        var firstStart = Path.Combine(AppContext.BaseDirectory, "examples", "first-start.txt");
+        Assert.Equal(0, Run("--headless", "--frames", "960", "--quality", "2", "--input", firstStart).Code);
         Assert.Equal("2", StoredQuality());
         Assert.Equal(0, Run("--headless", "--frames", "2").Code);
         Assert.Equal("2", StoredQuality());
