@@ -35,6 +35,12 @@ if (args.Length > 0 && args[0] == "assists")
     return AssistBench.Run(args[1..]);
 }
 
+// "autopilot": wall time of one mission's proof on its first try, and of all of a world's missions with --jobs 8.
+if (args.Length > 0 && args[0] == "autopilot")
+{
+    return AutopilotBench.Run(args[1..]);
+}
+
 // "retry [count]": R to the first frame of the restarted countdown; "replay-size": the kept file of a 60 s run (see RetryBench).
 if (args.Length > 0 && args[0] == "retry")
 {

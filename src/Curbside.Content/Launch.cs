@@ -72,7 +72,7 @@ public static class Launch
     /// at the stored level. Like the selection, a given level wins over the first-start defaults.</summary>
     public static void ApplyQuality(int? quality)
     {
-        // A run without a level on its command line forgets the one an earlier run in this process was given.
+        // A launch without a quality level forgets an earlier launch's in the same process (tests start several).
         GivenQuality = quality;
         if (quality is { } level)
         {

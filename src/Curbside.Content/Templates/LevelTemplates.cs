@@ -195,7 +195,8 @@ public static class LevelTemplates
 
     /// <summary>
     /// "gate_wing": a 3.2 m barrier wing hinged at its origin and reaching along +X, on layer "obstacle" (so pushing
-    /// it costs no life). <see cref="GateController"/>: fixed at quality 0, 40 kg, spring 300 back to 0°, ±95°.
+    /// it costs no life). <see cref="GateController"/>: it swings at every quality level (missions drive through it),
+    /// 40 kg, spring 300 back to 0°, ±95°.
     /// </summary>
     public static SceneObject GateWing()
     {
@@ -224,7 +225,7 @@ public static class LevelTemplates
         Renderer(post, Mesh.Cylinder(0.09f, 1.3f, 12), new Material("post", new Color(0.35f, 0.37f, 0.4f))).IsStatic = true;
 
         var gate = root.AddComponent<GateController>();
-        gate.disableAtQuality = GateController.DisableAtQuality.Low;
+        gate.disableAtQuality = GateController.DisableAtQuality.Never;
         gate.spring = 300f;
         gate.damp = 60f;
         gate.minLimit = -95f;

@@ -29,9 +29,29 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     private long nextColliderId = 1;
     private bool disposed;
 
+    /// <summary>
+    /// Jitter numbers its bodies, shapes and contacts from one counter for the whole process and orders its work by
+    /// those numbers, so a second host in the same process would simulate the same scene a little differently from
+    /// the first. One host runs at a time: each new world starts the count again, and a scripted run plays the same
+    /// way whatever ran before it in the process. (Jitter offers no public way to do this.)
+    /// </summary>
+    private static void RestartJitterNumbering()
+    {
+        var counter = typeof(JitterWorld).GetField("_idCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
+        if (counter?.FieldType == typeof(ulong))
+        {
+            counter.SetValue(null, 0UL);
+        }
+        else
+        {
+            Log.Warning("[PhysicsWorld]: Jitter's id counter was not found; runs in one process may not repeat exactly.");
+        }
+    }
+
     private PhysicsWorld(Host host)
     {
         this.host = host;
+        RestartJitterNumbering();
         jitter = new JitterWorld
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),

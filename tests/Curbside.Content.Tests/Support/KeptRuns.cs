@@ -18,7 +18,7 @@ internal static class KeptRuns
     /// <summary>Far more than any recorded run takes: two minutes of game time.</summary>
     public const int FrameLimit = 60 * 120;
 
-    public static string RunsFolder => Path.Combine(AppContext.BaseDirectory, "Runs");
+    public static string RunsFolder => Path.Combine(AppContext.BaseDirectory, "Runs", "Compact");
 
     public static string[] ScriptLines(string script) => File.ReadAllLines(Path.Combine(RunsFolder, script));
 

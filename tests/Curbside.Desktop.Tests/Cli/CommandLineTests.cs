@@ -164,11 +164,10 @@ public sealed class CommandLineTests : IDisposable
             return json.RootElement.GetProperty("values").GetProperty("SettingsQuality").GetProperty("int").GetRawText();
         }
 
-        // The first start is played through (the policy accepted), so that the next start is not a first start again.
-        var firstStart = Path.Combine(AppContext.BaseDirectory, "examples", "first-start.txt");
-        Assert.Equal(0, Run("--headless", "--frames", "960", "--quality", "2", "--input", firstStart).Code);
+        // Straight into the level: the logo's first-start defaults would set the quality of a first start again.
+        Assert.Equal(0, Run("--headless", "--scene", "world_Compact", "--frames", "2", "--quality", "2").Code);
         Assert.Equal("2", StoredQuality());
-        Assert.Equal(0, Run("--headless", "--frames", "2").Code);
+        Assert.Equal(0, Run("--headless", "--scene", "world_Compact", "--frames", "2").Code);
         Assert.Equal("2", StoredQuality());
     }
 }

@@ -75,14 +75,14 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("\"int\": 4", File.ReadAllText(Path.Combine(data, "preferences.json")), StringComparison.Ordinal);
     }
 
-    [FullDiskFact(Skip = "The handling at parking pace changed: easy_02 is re-recorded on the new handling by the autopilot")]
+    [FullDiskFact]
     public void AWinOnAFullDisk_IsPlayedToItsEnd_AndTheGameEndsNormally()
     {
         using var disk = SmallDisk.CreateFull();
         var stats = Path.Combine(folder, "stats.json");
 
         var (code, errors, _) = Run("--headless", "--scene", "world_Compact", "--frames", "1500", "--easy", "--mission", "2", "--seed", "1",
-            "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"), "--data-dir", disk.Folder, "--stats", stats);
+            "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "Compact", "easy_02.txt"), "--data-dir", disk.Folder, "--stats", stats);
 
         Assert.Equal(0, code);
         Assert.DoesNotContain("unexpected error", errors, StringComparison.Ordinal);

@@ -163,7 +163,7 @@ public class PlayedWindowTests
         return sum / (shot.Pixels.Length / 4f * 3f);
     }
 
-    [WindowFact(Skip = "The handling at parking pace changed: easy_02 is re-recorded on the new handling by the autopilot")]
+    [WindowFact]
     public void ARecordedRun_ParksHoldsAndWins_InAWindow_AsItDidHeadless()
     {
         var shots = ShotFolder();
@@ -172,15 +172,18 @@ public class PlayedWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"curbside-run-data-{Environment.ProcessId}");
         var stats = Path.Combine(data, "stats.json");
 
+        // The autopilot's run of easy 2: the rank it was recorded with is in its header.
+        var run = Path.Combine(AppContext.BaseDirectory, "Runs", "Compact", "easy_02.txt");
+        var rank = File.ReadLines(run).First(l => l.StartsWith("# rank:", StringComparison.Ordinal))[7..].Trim();
         var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--easy", "--frames", "1500", "--data-dir", data, "--stats", stats,
-            "--input", Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt"),
+            "--input", run,
             "--screenshot", $"1150:{hold}", "--screenshot", $"1495:{victory}"]);
 
         Assert.Equal(0, code);
         var figures = File.ReadAllText(stats);
         Assert.Contains("\"levelHasFinished\": true", figures, StringComparison.Ordinal);
         Assert.Contains("\"zonesToComplete\": 0", figures, StringComparison.Ordinal);
-        Assert.Contains("\"determinedRank\": 3", figures, StringComparison.Ordinal);
+        Assert.Contains("\"determinedRank\": " + rank, figures, StringComparison.Ordinal);
         Assert.True(DistinctColours(Texture.Load(victory)) > 200, "the victory frame looks blank");
     }
 
