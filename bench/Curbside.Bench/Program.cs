@@ -29,6 +29,12 @@ if (args.Length > 0 && args[0] == "vehicle")
     return HandlingBench.Run(args[1..]);
 }
 
+// "assists [frames]": what the parking assists cost a frame (see AssistBench).
+if (args.Length > 0 && args[0] == "assists")
+{
+    return AssistBench.Run(args[1..]);
+}
+
 // "autopilot": wall time of one mission's proof on its first try, and of all of a world's missions with --jobs 8.
 if (args.Length > 0 && args[0] == "autopilot")
 {

@@ -61,6 +61,9 @@ public static partial class CarTemplates
         var behaviour = car.AddComponent<CarBehavior>();
         var wheels = car.AddComponent<WheelVisuals>();
         car.AddComponent<DrivingHelpOverlay>();
+        var assists = car.AddComponent<ParkingAssists>();
+        assists.halfLength = 0.5f * ColliderLength(look);
+        assists.halfWidth = 0.5f * look.Width;
         car.AddComponent<DrivingRecord>();
 
         var body = new CarBody(look);
@@ -76,6 +79,7 @@ public static partial class CarTemplates
         if (look.Style == CarStyle.Pickup)
         {
             AddTrailer(root, look, rigidbody, behaviour);
+            assists.towing = true;
         }
 
         return root;
@@ -94,12 +98,15 @@ public static partial class CarTemplates
     {
         var lower = new SceneObject("Collider", car) { Layer = Layers.Chassis };
         lower.Transform.LocalPosition = new Vector3(0f, (look.Sill + look.Belt) / 2f, 0f);
-        lower.AddComponent<BoxCollider>().Size = new Vector3(look.Width, look.Belt - look.Sill, look.Length + 0.06f);
+        lower.AddComponent<BoxCollider>().Size = new Vector3(look.Width, look.Belt - look.Sill, ColliderLength(look));
 
         var cabin = new SceneObject("Collider cabin", car) { Layer = Layers.Chassis };
         cabin.Transform.LocalPosition = new Vector3(0f, (look.Belt + look.Roof) / 2f, (look.CabinRear + look.CabinFront) / 2f);
         cabin.AddComponent<BoxCollider>().Size = new Vector3(look.Width - (2f * look.RoofInset), look.Roof - look.Belt, look.CabinFront - look.CabinRear);
     }
+
+    /// <summary>The body collider's length: a little past the bumpers, so that they touch first.</summary>
+    private static float ColliderLength(CarLook look) => look.Length + 0.06f;
 
     private static void AddWheels(SceneObject car, CarLook look, Vehicle vehicle, WheelVisuals visuals)
     {

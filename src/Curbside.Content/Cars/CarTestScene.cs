@@ -78,7 +78,7 @@ public static class CarTestScene
         var car = template.Transform.Find("Car")!.SceneObject;
         foreach (var component in car.Components)
         {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay or DrivingRecord)
+            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay or DrivingRecord or ParkingAssists)
             {
                 component.Enabled = false;
             }

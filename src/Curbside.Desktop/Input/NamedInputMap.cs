@@ -11,46 +11,50 @@ namespace Curbside.Desktop.Input;
 /// </summary>
 internal sealed class NamedInputMap : IInputSource
 {
-    private static readonly Key[] rightKeys = [Key.Right, Key.D];
-    private static readonly Key[] leftKeys = [Key.Left, Key.A];
-    private static readonly Key[] upKeys = [Key.Up, Key.W];
-    private static readonly Key[] downKeys = [Key.Down, Key.S];
-
-    /// <summary>Named buttons and the keys that press them.</summary>
-    public static IReadOnlyList<(string Name, Key[] Keys)> Buttons { get; } =
+    /// <summary>Named buttons of fixed keys, beside the player's bindings (<see cref="KeyBindings"/>).</summary>
+    private static readonly (string Name, Key[] Keys)[] fixedButtons =
     [
-        (DrivingInputs.ThrottleButton, upKeys),
-        (DrivingInputs.ReverseButton, downKeys),
-        ("Brake", downKeys),
-        (DrivingInputs.BrakeButton, [Key.Space]),
-        (DrivingInputs.SteerLeftButton, leftKeys),
-        (DrivingInputs.SteerRightButton, rightKeys),
-        (DrivingInputs.CreepButton, [Key.LeftShift, Key.RightShift]),
-        (DrivingInputs.CameraResetButton, [Key.C]),
-        (DrivingInputs.RetryButton, [Key.R]),
-        (DrivingInputs.CameraTopButton, [Key.V, Key.T]),
         (DrivingInputs.HelpButton, [Key.F1]),
         (DrivingInputs.TouchControlsButton, [Key.H]),
-        ("Handbrake", [Key.Space]),
         ("Clutch", [Key.X]),
         ("ShiftUp", [Key.E]),
         ("ShiftDown", [Key.Q]),
         ("StartEngine", [Key.I]),
     ];
 
+    private KeyBindings? bindings;
+
+    /// <summary>The player's key bindings, read from the preferences on the first poll.</summary>
+    public KeyBindings Bindings => bindings ??= KeyBindings.Load();
+
+    /// <summary>Named buttons and the keys that press them now: the bound ones of <see cref="KeyBindings.Current"/>, then the fixed ones.</summary>
+    public static IEnumerable<(string Name, IReadOnlyList<Key> Keys)> Buttons =>
+        KeyBindings.Current.ButtonKeys().Concat(fixedButtons.Select(b => (b.Name, (IReadOnlyList<Key>)b.Keys)));
+
     public void Poll(InputState input, long frame, double time)
     {
-        foreach (var (name, keys) in Buttons)
+        var bound = Bindings;
+        foreach (var (name, keys) in bound.ButtonKeys())
         {
-            if (AnyDown(input, keys))
-            {
-                input.SetButton(name, true);
-                input.SetAxis(name, 1f);
-            }
+            Press(input, name, keys);
         }
 
-        input.SetAxis("Horizontal", input.GetAxis("Horizontal") + KeyAxis(input, rightKeys, leftKeys));
-        input.SetAxis("Vertical", input.GetAxis("Vertical") + KeyAxis(input, upKeys, downKeys));
+        foreach (var (name, keys) in fixedButtons)
+        {
+            Press(input, name, keys);
+        }
+
+        input.SetAxis("Horizontal", input.GetAxis("Horizontal") + KeyAxis(input, bound.KeysOf("SteerRight"), bound.KeysOf("SteerLeft")));
+        input.SetAxis("Vertical", input.GetAxis("Vertical") + KeyAxis(input, bound.KeysOf("Throttle"), bound.KeysOf("Reverse")));
+    }
+
+    private static void Press(InputState input, string name, IReadOnlyList<Key> keys)
+    {
+        if (AnyDown(input, keys))
+        {
+            input.SetButton(name, true);
+            input.SetAxis(name, 1f);
+        }
     }
 
     /// <summary>The keys bound to the named button <paramref name="name"/> (none for an unknown name).</summary>
@@ -67,10 +71,10 @@ internal sealed class NamedInputMap : IInputSource
         return [];
     }
 
-    private static float KeyAxis(InputState input, Key[] positive, Key[] negative) =>
+    private static float KeyAxis(InputState input, IReadOnlyList<Key> positive, IReadOnlyList<Key> negative) =>
         (AnyDown(input, positive) ? 1f : 0f) - (AnyDown(input, negative) ? 1f : 0f);
 
-    private static bool AnyDown(InputState input, Key[] keys)
+    private static bool AnyDown(InputState input, IReadOnlyList<Key> keys)
     {
         foreach (var key in keys)
         {

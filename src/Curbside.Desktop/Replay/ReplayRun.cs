@@ -53,17 +53,23 @@ internal static class ReplayRun
     }
 
     /// <summary>The host options of the replay, from the game's usual ones.</summary>
-    public static HostOptions Options(ReplayFile replay, HostOptions usual) => usual with
+    public static HostOptions Options(ReplayFile replay, HostOptions usual)
     {
-        FirstScene = replay.World,
-        Seed = replay.Seed,
-        QualityLevel = Math.Clamp(replay.Quality, 0, Quality.Highest),
-        FrameTimes = replay.FrameTimes,
-        FixedFrameTime = 1f / 60f,
-        BuildScenesOnWorkerThread = false,
-        PreferencesStore = new MemoryPreferencesStore(),
-        InputSources = [ScriptedInput.Parse(replay.Input, "replay"), new NamedInputMap()],
-    };
+        // The run's own keys: the input holds keys, and they pressed the actions the player had put them on.
+        var preferences = new MemoryPreferencesStore();
+        KeyBindings.StoreText(preferences, replay.Keys);
+        return usual with
+        {
+            FirstScene = replay.World,
+            Seed = replay.Seed,
+            QualityLevel = Math.Clamp(replay.Quality, 0, Quality.Highest),
+            FrameTimes = replay.FrameTimes,
+            FixedFrameTime = 1f / 60f,
+            BuildScenesOnWorkerThread = false,
+            PreferencesStore = preferences,
+            InputSources = [ScriptedInput.Parse(replay.Input, "replay"), new NamedInputMap()],
+        };
+    }
 
     /// <summary>Before the first scene: the run's selection and settings, the player's sound and music choices.</summary>
     public static void Prepare(ReplayFile replay, IPreferencesStore player)

@@ -159,6 +159,10 @@ public sealed partial class Vehicle : Component, IStepParticipant
 
     public float AppliedSteering => appliedSteering;
 
+    /// <summary>The steering angle of the front axle's centre (degrees, positive to the right) from the last physics
+    /// step: the angle of one front wheel pointing at the turning centre on the rear axle line.</summary>
+    public float SteerCentreAngle => steerCentre * (180f / MathF.PI);
+
     /// <summary>The driver holds the creep control this frame (see <see cref="DriverInput.Creep"/>).</summary>
     public bool CreepHeld => creep;
 

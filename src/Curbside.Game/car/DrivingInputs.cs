@@ -42,23 +42,36 @@ public static class DrivingInputs
     /// <summary>Named axis that spins the camera around the car, −1 .. +1.</summary>
     public const string CameraSpinAxis = "CameraSpin";
 
-    /// <summary>What the key overlay lists: keys, then what they do.</summary>
-    public static IReadOnlyList<(string Keys, string Action)> HelpLines { get; } =
+    /// <summary>Pauses the mission (Escape, the back key, always does too).</summary>
+    public const string PauseButton = "Pause";
+
+    /// <summary>The keys the player has bound to the action that presses a named button, as the key list names them
+    /// ("Up / W"), or null for a button no bound action presses; set by the desktop's key bindings.</summary>
+    public static Func<string, string?>? BoundKeys { get; set; }
+
+    /// <summary>The player's own bindings as a replay keeps them ("Throttle=I,W Pause=K", empty when every action is
+    /// on its default keys); set by the desktop's key bindings.</summary>
+    public static Func<string>? BindingsText { get; set; }
+
+    /// <summary>What the key overlay lists: keys (the bound ones), then what they do.</summary>
+    public static IReadOnlyList<(string Keys, string Action)> HelpLines =>
     [
-        ("Up / W", "throttle; out of reverse at a standstill"),
-        ("Down / S", "brake, then reverse at a standstill"),
-        ("Space", "brake"),
-        ("Left / Right, A / D", "steer"),
-        ("Shift (held)", "creep at a walking pace"),
+        (Keys(ThrottleButton, "Up / W"), "throttle; out of reverse at a standstill"),
+        (Keys(ReverseButton, "Down / S"), "brake, then reverse at a standstill"),
+        (Keys(BrakeButton, "Space"), "brake"),
+        (Keys(SteerLeftButton, "Left / A") + ", " + Keys(SteerRightButton, "Right / D"), "steer left, right"),
+        (Keys(CreepButton, "Shift") + " (held)", "creep at a walking pace"),
         ("mouse drag, top middle", "spin the camera around the car"),
-        ("C", "reset the camera"),
-        ("R", "restart the mission at once"),
-        ("V", "top view on or off"),
+        (Keys(CameraResetButton, "C"), "reset the camera"),
+        (Keys(RetryButton, "R"), "restart the mission at once"),
+        (Keys(CameraTopButton, "V / T"), "top view on or off"),
         ("H", "on-screen controls: hidden, shown or fading"),
         ("F1", "show or hide this list"),
-        ("Escape", "pause"),
+        ("Escape, " + Keys(PauseButton, "P"), "pause"),
         ("pad: RT / LT", "throttle / reverse (pulled gently: creep)"),
         ("pad: B, left stick", "brake, steer"),
         ("pad: right stick, Y", "spin the camera (click: reset), top view"),
     ];
+
+    private static string Keys(string button, string fallback) => BoundKeys?.Invoke(button) is { Length: > 0 } bound ? bound : fallback;
 }

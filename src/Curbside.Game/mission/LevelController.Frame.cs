@@ -3,6 +3,7 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
+using Curbside.Game.Car;
 using Curbside.Game.State;
 using Curbside.Game.Ui;
 
@@ -82,7 +83,7 @@ public sealed partial class LevelController
             VictoryButtons(pressed, pointer);
         }
 
-        if (!leaving && Input.GetKeyUp(Key.Escape) && !levelHasFinished)
+        if (!leaving && (Input.GetKeyUp(Key.Escape) || Input.GetButtonUp(DrivingInputs.PauseButton)) && !levelHasFinished)
         {
             PauseDialog.active = true;
             hudControl?.hudVisibility(false);

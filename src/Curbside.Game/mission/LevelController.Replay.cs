@@ -107,6 +107,7 @@ public sealed partial class LevelController
             InputHud = GlobalInit.Setting.InputHud,
             MirrorHud = GlobalInit.Setting.MirrorHud,
             AutoReverse = GlobalInit.Setting.AutoReverse,
+            Keys = Curbside.Game.Car.DrivingInputs.BindingsText?.Invoke() ?? "",
             Result = victory ? "victory" : "failure",
             Rank = victory ? determinedRank : 0,
             Time = timeTotal - currentTime,

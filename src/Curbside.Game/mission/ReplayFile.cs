@@ -41,6 +41,10 @@ public sealed record ReplayFile
 
     public int AutoReverse { get; init; }
 
+    /// <summary>The player's own keys in the run, as "Throttle=I,W Pause=K" (actions on their default keys are left
+    /// out; empty when all are): the input records keys, so the replay presses the same actions with them.</summary>
+    public string Keys { get; init; } = "";
+
     /// <summary>"victory" or "failure".</summary>
     public required string Result { get; init; }
 
@@ -80,6 +84,11 @@ public sealed record ReplayFile
         Header(text, "seed", Seed.ToString(CultureInfo.InvariantCulture));
         Header(text, "quality", Quality.ToString(CultureInfo.InvariantCulture));
         Header(text, "settings", string.Create(CultureInfo.InvariantCulture, $"input={InputHud} mirror={MirrorHud} autoreverse={AutoReverse}"));
+        if (Keys.Length > 0)
+        {
+            Header(text, "keys", Keys);
+        }
+
         Header(text, "result", Result);
         Header(text, "rank", Rank.ToString(CultureInfo.InvariantCulture));
         Header(text, "time", Time.ToString("R", CultureInfo.InvariantCulture));
@@ -168,6 +177,7 @@ public sealed record ReplayFile
                 InputHud = settings.GetValueOrDefault("input"),
                 MirrorHud = settings.GetValueOrDefault("mirror"),
                 AutoReverse = settings.GetValueOrDefault("autoreverse"),
+                Keys = header.GetValueOrDefault("keys", ""),
                 Result = Field(header, "result") is var r && r is "victory" or "failure" ? r : throw new FormatException("the result is neither victory nor failure"),
                 Rank = Int(header, "rank") is >= 0 and <= 4 and var rank ? rank : throw new FormatException("the rank is not 0 to 4"),
                 Time = float.TryParse(Field(header, "time"), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && float.IsFinite(t)

@@ -20,6 +20,9 @@ public static partial class GlobalInit
         private const string WheelSizeKey = "sys_conWSize";
         private const string SysMemKey = "sysValidMem";
         private const string TouchControlsKey = "SettingsTouchControls";
+        private const string AssistGuidesKey = "SettingsAssistGuides";
+        private const string AssistSensorKey = "SettingsAssistSensor";
+        private const string AssistSlotKey = "SettingsAssistSlot";
         private const string RaceClockHiddenKey = "SettingsRaceClockHidden";
         private const string GhostHiddenKey = "SettingsGhostHidden";
 
@@ -37,6 +40,9 @@ public static partial class GlobalInit
         private static int? autoReverse;
         private static int? sysMem;
         private static int? touchControls;
+        private static int? assistGuides;
+        private static int? assistSensor;
+        private static int? assistSlot;
         private static bool? isHD;
         private static string language = "";
 
@@ -100,6 +106,33 @@ public static partial class GlobalInit
             get => ReadCached(ref touchControls, TouchControlsKey);
             set => WriteCached(ref touchControls, TouchControlsKey, Math.Clamp(value, 0, 2));
         }
+
+        /// <summary>The reversing guide lines on the ground: 0 = as the difficulty has it (on on easy, off on normal),
+        /// 1 = always on, 2 = always off.</summary>
+        public static int AssistGuides
+        {
+            get => ReadCached(ref assistGuides, AssistGuidesKey);
+            set => WriteCached(ref assistGuides, AssistGuidesKey, Math.Clamp(value, 0, 2));
+        }
+
+        /// <summary>The parking sensor's beep and distance read-out: 0 = as the difficulty has it, 1 = on, 2 = off.</summary>
+        public static int AssistSensor
+        {
+            get => ReadCached(ref assistSensor, AssistSensorKey);
+            set => WriteCached(ref assistSensor, AssistSensorKey, Math.Clamp(value, 0, 2));
+        }
+
+        /// <summary>The distance of the car's markers to the slot's targets in cm: 0 = as the difficulty has it, 1 = on,
+        /// 2 = off.</summary>
+        public static int AssistSlot
+        {
+            get => ReadCached(ref assistSlot, AssistSlotKey);
+            set => WriteCached(ref assistSlot, AssistSlotKey, Math.Clamp(value, 0, 2));
+        }
+
+        /// <summary>Whether an assist stored as <paramref name="stored"/> (0 = the difficulty's choice, 1 = on, 2 = off)
+        /// is on: by default on easy and off on normal.</summary>
+        public static bool AssistOn(int stored) => stored == 1 || (stored != 2 && GameState.LoadAsEasy == 1);
 
         /// <summary>1 = the race clock of the HUD is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
         public static int RaceClockHidden
@@ -181,6 +214,9 @@ public static partial class GlobalInit
             autoReverse = null;
             sysMem = null;
             touchControls = null;
+            assistGuides = null;
+            assistSensor = null;
+            assistSlot = null;
             isHD = null;
             language = "";
         }

@@ -114,6 +114,47 @@ public sealed class RecordedRunTests
         Assert.Equal(rank, lc.determinedRank);
     }
 
+    /// <summary>The assists only read the car and the physics: a recorded run ends on the same frame with the car in the
+    /// same place whether they are all on or all off.</summary>
+    [Fact]
+    public void RecordedRun_EndsAlike_WithTheParkingAssistsOnOrOff()
+    {
+        var on = FinishOf("easy_01.txt", 1);
+        var off = FinishOf("easy_01.txt", 2);
+
+        Assert.Equal(on, off);
+    }
+
+    private static (int Frames, System.Numerics.Vector3 Position, int Lifes) FinishOf(string script, int assists)
+    {
+        var input = ScriptedInput.FromFile(Path.Combine(RunsFolder, script));
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+            InputSources = [input, new NamedInputMap()],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = 1;
+        GlobalInit.GameState.LoadAsEasy = 1;
+        GlobalInit.Setting.AssistGuides = GlobalInit.Setting.AssistSensor = GlobalInit.Setting.AssistSlot = assists;
+        host.Start();
+
+        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+        var frames = 0;
+        while (!lc.levelHasFinished && frames < 60 * 120)
+        {
+            host.RunFrame();
+            frames++;
+        }
+
+        var finish = (frames, SceneObject.Find("Player/Car")!.Transform.Position, lc.lifes);
+        // The settings' cache outlives the host: back to the difficulty's choice for the tests that follow.
+        GlobalInit.Setting.AssistGuides = GlobalInit.Setting.AssistSensor = GlobalInit.Setting.AssistSlot = 0;
+        return finish;
+    }
+
     /// <summary>Replays the files in one process of the autopilot tool, which prints what the game awarded each.</summary>
     private static (int Code, string Stdout, string Stderr) Replay(IReadOnlyList<string> files)
     {

@@ -30,6 +30,9 @@ public enum YardObstacle
 
     /// <summary>A boundary kerb, as the levels build them round their drivable ground, behind the car's tail.</summary>
     KerbBehind,
+
+    /// <summary>A traffic cone of the levels ahead of the car's nose, its near face the gap away.</summary>
+    ConeAhead,
 }
 
 /// <summary>
@@ -46,9 +49,13 @@ public sealed class DrivingYard : IDisposable
     private readonly HeldKeys keys = new();
     private readonly HeadlessHost host;
 
-    public DrivingYard(string carClass = "Compact", YardObstacle obstacle = YardObstacle.None, float obstacleYaw = 0f)
+    /// <param name="carClass">The player's car class.</param>
+    /// <param name="obstacle">What stands in the yard besides the car.</param>
+    /// <param name="obstacleYaw">The obstacle's turn about the vertical, degrees.</param>
+    /// <param name="gap">Distance from the car's nose (or tail) to the obstacle's face, m.</param>
+    public DrivingYard(string carClass = "Compact", YardObstacle obstacle = YardObstacle.None, float obstacleYaw = 0f, float gap = ObstacleGap)
     {
-        var scene = new SceneDefinition("yard", () => Build(carClass, obstacle, obstacleYaw));
+        var scene = new SceneDefinition("yard", () => Build(carClass, obstacle, obstacleYaw, gap));
         // The held keys press their named buttons as the desktop's keyboard does.
         host = new HeadlessHost(new HostOptions { Scenes = [scene], FixedFrameTime = 1f / 60f, InputSources = [keys, new NamedInputMap()] });
         host.Start();
@@ -142,7 +149,7 @@ public sealed class DrivingYard : IDisposable
 
     public static float Wrap(float degrees) => MathF.IEEERemainder(degrees, 360f);
 
-    private static void Build(string carClass, YardObstacle obstacle, float obstacleYaw)
+    private static void Build(string carClass, YardObstacle obstacle, float obstacleYaw, float gap)
     {
         var ground = new SceneObject("ground") { Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -163,20 +170,24 @@ public sealed class DrivingYard : IDisposable
         switch (obstacle)
         {
             case YardObstacle.WallAhead:
-                Box("wall", new Vector3(0f, 1f, half + ObstacleGap + 0.3f), new Vector3(12f, 2f, 0.6f), turn, Layers.Default);
+                Box("wall", new Vector3(0f, 1f, half + gap + 0.3f), new Vector3(12f, 2f, 0.6f), turn, Layers.Default);
                 break;
             case YardObstacle.WallBehind:
-                Box("wall", new Vector3(0f, 1f, -half - ObstacleGap - 0.3f), new Vector3(12f, 2f, 0.6f), turn, Layers.Default);
+                Box("wall", new Vector3(0f, 1f, -half - gap - 0.3f), new Vector3(12f, 2f, 0.6f), turn, Layers.Default);
                 break;
             case YardObstacle.KerbBehind:
                 var kerb = new Vector3(20f, CompactWorld.BoundaryKerbHeight, CompactWorld.KerbWidth);
-                Box("kerb", new Vector3(0f, 0.5f * kerb.Y, -half - ObstacleGap - (0.5f * kerb.Z)), kerb, turn, Layers.Default);
+                Box("kerb", new Vector3(0f, 0.5f * kerb.Y, -half - gap - (0.5f * kerb.Z)), kerb, turn, Layers.Default);
+                break;
+            case YardObstacle.ConeAhead:
+                // The cone's box collider is 0.42 m across.
+                SceneObject.Instantiate(Templates.LevelTemplates.Cone(), new Vector3(0f, 0f, half + gap + 0.21f), turn).Name = "cone";
                 break;
             case YardObstacle.ParkedCarBehind:
                 var parked = CarTemplates.Create("Elegant");
                 CarTestScene.Park(parked);
                 // Across the yard: its side (half its width, about 0.95 m) faces the player's tail.
-                SceneObject.Instantiate(parked, new Vector3(0f, 0.05f, -half - ObstacleGap - 0.95f), Euler.ToRotation(0f, 90f + obstacleYaw, 0f)).Name = "parked";
+                SceneObject.Instantiate(parked, new Vector3(0f, 0.05f, -half - gap - 0.95f), Euler.ToRotation(0f, 90f + obstacleYaw, 0f)).Name = "parked";
                 break;
         }
     }

@@ -33,6 +33,36 @@ public class SettingTests : GameTestBase
         Assert.Equal(stored, Setting.ControlWheelSize);
     }
 
+    /// <summary>Stored value (0 the difficulty's choice, 1 on, 2 off), easy selected, whether the assist is on.</summary>
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 0, false)]
+    public void ParkingAssists_AreOnByDefaultOnEasyOnly_UnlessChosen(int stored, int easy, bool on)
+    {
+        Preferences.SetInt("SettingsAssistGuides", stored);
+        Preferences.SetInt("SettingsAssistSensor", stored);
+        Preferences.SetInt("SettingsAssistSlot", stored);
+        GameState.LoadAsEasy = easy;
+
+        Assert.Equal(on, Setting.AssistOn(Setting.AssistGuides));
+        Assert.Equal(on, Setting.AssistOn(Setting.AssistSensor));
+        Assert.Equal(on, Setting.AssistOn(Setting.AssistSlot));
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-1, 0)]
+    public void ParkingAssistSettings_AreClampedBeforeStoring(int set, int stored)
+    {
+        Setting.AssistSensor = set;
+
+        Assert.Equal(stored, StoredInt("SettingsAssistSensor"));
+    }
+
     [Fact]
     public void ControlSizes_AreReadFromStoreOnEveryCall()
     {

@@ -1,0 +1,302 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Game.Car;
+
+namespace Curbside.Desktop.Input;
+
+/// <summary>What a rebinding did: bound as asked, bound with the key's old action taking this action's old key, or
+/// refused (a reserved key, or a swap that would leave the other action without a key).</summary>
+public enum BindOutcome
+{
+    Bound,
+    Swapped,
+    Refused,
+}
+
+/// <summary>An action the player can put on keys of their choice: its stored name, what it is called, the named buttons
+/// it presses, and its keys by default.</summary>
+public sealed record BindableAction(string Id, string Label, string[] Buttons, Key[] Defaults);
+
+/// <summary>
+/// The player's keys for the driving actions, kept in the preferences under "SettingsKey" plus the action's id (for
+/// example "SettingsKeyThrottle" = "Up,W"; key names as in <see cref="Key"/>). Every action has one or two keys and no
+/// key serves two actions. A stored binding that names no key, names unknown or reserved keys only, or takes a key
+/// another action already has is repaired on load with a logged line: what was broken goes back to its defaults.
+/// Escape (back, and pause), F1, F11, F12 and H keep their fixed work and cannot be bound.
+/// </summary>
+public sealed class KeyBindings
+{
+    /// <summary>The most keys one action takes.</summary>
+    public const int MaxKeys = 2;
+
+    private const string KeyPrefix = "SettingsKey";
+
+    private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F11, Key.F12, Key.H];
+
+    private readonly Dictionary<string, List<Key>> keys = [];
+    private readonly bool stored;
+    private (string, IReadOnlyList<Key>)[]? buttonKeys;
+
+    private KeyBindings(bool stored)
+    {
+        this.stored = stored;
+        SetDefaults();
+    }
+
+    /// <summary>The bindable actions, in the order the lists show them.</summary>
+    public static IReadOnlyList<BindableAction> Actions { get; } =
+    [
+        new("Throttle", "throttle", [DrivingInputs.ThrottleButton], [Key.Up, Key.W]),
+        new("Reverse", "reverse", [DrivingInputs.ReverseButton, "Brake"], [Key.Down, Key.S]),
+        new("Brake", "brake", [DrivingInputs.BrakeButton, "Handbrake"], [Key.Space]),
+        new("SteerLeft", "steer left", [DrivingInputs.SteerLeftButton], [Key.Left, Key.A]),
+        new("SteerRight", "steer right", [DrivingInputs.SteerRightButton], [Key.Right, Key.D]),
+        new("Creep", "creep", [DrivingInputs.CreepButton], [Key.LeftShift, Key.RightShift]),
+        new("CameraReset", "reset the camera", [DrivingInputs.CameraResetButton], [Key.C]),
+        new("CameraTop", "top view", [DrivingInputs.CameraTopButton], [Key.V, Key.T]),
+        new("Pause", "pause", [DrivingInputs.PauseButton], [Key.P]),
+        new("Retry", "retry", [DrivingInputs.RetryButton], [Key.R]),
+    ];
+
+    /// <summary>The bindings the game's keyboard uses now: the last loaded, else the defaults.</summary>
+    public static KeyBindings Current { get; private set; } = new(false);
+
+    /// <summary>Every action on its default keys, not stored.</summary>
+    public static KeyBindings Defaults() => new(false);
+
+    /// <summary>Reads the bindings from the running host's preferences, repairs what is broken (logged, and stored
+    /// repaired), makes them <see cref="Current"/> and lets the key list name them.</summary>
+    public static KeyBindings Load()
+    {
+        var bindings = new KeyBindings(true);
+        bindings.ReadStored();
+        Current = bindings;
+        DrivingInputs.BoundKeys = bindings.DescribeButton;
+        DrivingInputs.BindingsText = bindings.ToText;
+        return bindings;
+    }
+
+    /// <summary>The keys of action <paramref name="actionId"/> (none for an unknown id).</summary>
+    public IReadOnlyList<Key> KeysOf(string actionId) => keys.TryGetValue(actionId, out var list) ? list : [];
+
+    /// <summary>The action that <paramref name="key"/> is bound to, or null.</summary>
+    public BindableAction? ActionOf(Key key)
+    {
+        foreach (var action in Actions)
+        {
+            if (keys[action.Id].Contains(key))
+            {
+                return action;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="key"/> on action <paramref name="actionId"/> in place <paramref name="slot"/> (0 or 1; a
+    /// place past the action's keys adds one). A key another action has moves over, and that action takes the key
+    /// this place held (a swap); when this place held none and the other action would be left without a key, or the
+    /// key is reserved, nothing changes. Stored at once.
+    /// </summary>
+    public BindOutcome Bind(string actionId, int slot, Key key)
+    {
+        if (!keys.TryGetValue(actionId, out var list) || slot is < 0 or >= MaxKeys || reserved.Contains(key))
+        {
+            return BindOutcome.Refused;
+        }
+
+        var index = Math.Min(slot, list.Count);
+        Key? old = index < list.Count ? list[index] : null;
+        if (old == key)
+        {
+            return BindOutcome.Bound;
+        }
+
+        var owner = ActionOf(key);
+        var outcome = BindOutcome.Bound;
+        if (owner is not null && owner.Id != actionId)
+        {
+            var other = keys[owner.Id];
+            var at = other.IndexOf(key);
+            if (old is { } given && !other.Contains(given))
+            {
+                other[at] = given;
+            }
+            else if (other.Count > 1)
+            {
+                other.RemoveAt(at);
+            }
+            else
+            {
+                return BindOutcome.Refused;
+            }
+
+            outcome = BindOutcome.Swapped;
+            Store(owner.Id);
+        }
+        else if (owner is not null)
+        {
+            // Already on this action in its other place: the two places trade keys (adding it again changes nothing).
+            if (old is not { } mine)
+            {
+                return BindOutcome.Bound;
+            }
+
+            list[list.IndexOf(key)] = mine;
+        }
+
+        if (index < list.Count)
+        {
+            list[index] = key;
+        }
+        else
+        {
+            list.Add(key);
+        }
+
+        Store(actionId);
+        return outcome;
+    }
+
+    /// <summary>Every action back on its default keys; stored at once.</summary>
+    public void ResetToDefaults()
+    {
+        SetDefaults();
+        foreach (var action in Actions)
+        {
+            Store(action.Id);
+        }
+    }
+
+    /// <summary>The named buttons and the keys that press them, for the input map (kept between calls: the input map
+    /// reads them every frame).</summary>
+    public IReadOnlyList<(string Button, IReadOnlyList<Key> Keys)> ButtonKeys() =>
+        buttonKeys ??= [.. Actions.SelectMany(a => a.Buttons.Select(b => (b, (IReadOnlyList<Key>)keys[a.Id])))];
+
+    /// <summary>The actions not on their default keys, as a replay keeps them: "Throttle=I,W Pause=K".</summary>
+    public string ToText() =>
+        string.Join(' ', Actions.Where(a => !keys[a.Id].SequenceEqual(a.Defaults)).Select(a => a.Id + "=" + string.Join(",", keys[a.Id])));
+
+    /// <summary>Puts bindings written by <see cref="ToText"/> into <paramref name="store"/>, where the next load reads
+    /// them (and repairs what does not hold together).</summary>
+    public static void StoreText(IPreferencesStore store, string text)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0 && Actions.Any(a => a.Id == pair[..equals]))
+            {
+                store.Set(KeyPrefix + pair[..equals], PreferenceValue.Of(pair[(equals + 1)..]));
+            }
+        }
+    }
+
+    /// <summary>How a list names <paramref name="list"/>: "Up / W"; both Shift keys are "Shift".</summary>
+    public static string Describe(IReadOnlyList<Key> list) =>
+        list.Count == 2 && list.Contains(Key.LeftShift) && list.Contains(Key.RightShift) ? "Shift" : string.Join(" / ", list.Select(KeyName));
+
+    /// <summary>The keys of the action that presses named button <paramref name="button"/>, as a list shows them; null
+    /// when no bindable action presses it.</summary>
+    public string? DescribeButton(string button)
+    {
+        foreach (var action in Actions)
+        {
+            if (action.Buttons.Contains(button))
+            {
+                return Describe(keys[action.Id]);
+            }
+        }
+
+        return null;
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        _ => key.ToString(),
+    };
+
+    private void SetDefaults()
+    {
+        buttonKeys = null;
+        keys.Clear();
+        foreach (var action in Actions)
+        {
+            keys[action.Id] = [.. action.Defaults];
+        }
+    }
+
+    private void ReadStored()
+    {
+        var claimed = new HashSet<Key>();
+        var broken = new List<string>();
+        foreach (var action in Actions)
+        {
+            var preference = KeyPrefix + action.Id;
+            // Nothing stored: the defaults, which a stored action before may have taken a key of.
+            var text = Preferences.HasKey(preference) ? Preferences.GetString(preference) : string.Join(",", action.Defaults);
+            var list = new List<Key>();
+            var problems = new List<string>();
+            foreach (var name in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (!Enum.TryParse<Key>(name, true, out var key) || !Enum.IsDefined(key) || int.TryParse(name, out _))
+                {
+                    problems.Add($"'{name}' is no key");
+                }
+                else if (reserved.Contains(key))
+                {
+                    problems.Add($"{key} cannot be bound");
+                }
+                else if (claimed.Contains(key) || list.Contains(key))
+                {
+                    problems.Add($"{key} is bound already");
+                }
+                else if (list.Count < MaxKeys)
+                {
+                    list.Add(key);
+                }
+            }
+
+            if (list.Count == 0)
+            {
+                // Its defaults, less any another action took first.
+                list = [.. action.Defaults.Where(k => !claimed.Contains(k))];
+                problems.Add(list.Count > 0 ? "no key left: back to its defaults" : "no key left");
+            }
+
+            if (problems.Count > 0)
+            {
+                Log.Warning($"[KeyBindings]: the stored keys of {action.Id} (\"{text}\") are repaired: {string.Join("; ", problems)}.");
+                broken.Add(action.Id);
+            }
+
+            keys[action.Id] = list;
+            buttonKeys = null;
+            claimed.UnionWith(list);
+        }
+
+        if (Actions.Any(a => keys[a.Id].Count == 0))
+        {
+            Log.Warning("[KeyBindings]: the stored keys leave an action without a key; every action is back on its defaults.");
+            ResetToDefaults();
+            return;
+        }
+
+        foreach (var id in broken)
+        {
+            Store(id);
+        }
+    }
+
+    private void Store(string actionId)
+    {
+        if (stored)
+        {
+            Preferences.SetString(KeyPrefix + actionId, string.Join(",", keys[actionId]));
+        }
+    }
+}

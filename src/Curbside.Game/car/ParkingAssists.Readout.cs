@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Ui;
+using Curbside.Game.State;
+using Curbside.Game.Zones;
+
+namespace Curbside.Game.Car;
+
+public sealed partial class ParkingAssists
+{
+    /// <summary>The slot read-out shows while the car's front marker is this close to the slot, metres (the slot's own
+    /// sign says "here" from the same distance).</summary>
+    public const float SlotApproach = 12f;
+
+    /// <summary>Font size of the read-out on a small screen, pixels (scaled up with the screen).</summary>
+    private const float ReadoutFontSize = 19f;
+
+    /// <summary>Space between the read-out's panel and its text, pixels.</summary>
+    private const float ReadoutPadding = 10f;
+
+    private static readonly Color ReadoutShadow = new(0f, 0f, 0f, 0.85f);
+    private static readonly Color ReadoutFar = new(0.55f, 0.95f, 0.55f, 1f);
+    private static readonly Color ReadoutNear = new(1f, 0.85f, 0.3f, 1f);
+    private static readonly Color ReadoutClose = new(1f, 0.35f, 0.3f, 1f);
+
+    private readonly List<ParkingZoneController> slots = [];
+    private readonly List<(string Text, Color Color)> readout = [];
+    private (int Front, int Rear, int SlotFront, int SlotRear) readoutShown = (-1, -1, -1, -1);
+    private bool slotsFound;
+    private float slotPrecision;
+    private GuiStyle? readoutStyle;
+
+    /// <summary>The distance of the car's front marker to the current slot's front target and of its rear marker to the
+    /// rear target, metres; null while no slot is near or the read-out is off.</summary>
+    public (float Front, float Rear)? SlotDistances { get; private set; }
+
+    /// <summary>The lines of the read-out this frame with their colours: the sensor's bumper distances, then the slot's.
+    /// Built again only when a shown figure changes.</summary>
+    public IReadOnlyList<(string Text, Color Color)> ReadoutLines()
+    {
+        var front = sensor && FrontDistance < SensorRange ? (int)MathF.Round(FrontDistance * 20f) : -1;
+        var rear = sensor && RearDistance < SensorRange ? (int)MathF.Round(RearDistance * 20f) : -1;
+        var slot = SlotDistances is { } s ? (Centimetres(s.Front), Centimetres(s.Rear)) : (-1, -1);
+        var shown = (front, rear, slot.Item1, slot.Item2);
+        if (shown == readoutShown)
+        {
+            return readout;
+        }
+
+        readoutShown = shown;
+        readout.Clear();
+        if (front >= 0)
+        {
+            readout.Add((SensorLine("front", FrontDistance), SensorColor(FrontDistance)));
+        }
+
+        if (rear >= 0)
+        {
+            readout.Add((SensorLine("rear", RearDistance), SensorColor(RearDistance)));
+        }
+
+        if (SlotDistances is { } distances)
+        {
+            // Green once both markers are close enough for the slot to count the hold.
+            var inPlace = distances.Front < slotPrecision && distances.Rear < slotPrecision;
+            readout.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {slot.Item1} cm, rear {slot.Item2} cm"), inPlace ? ReadoutFar : ReadoutNear));
+        }
+
+        return readout;
+    }
+
+    /// <summary>The sensor's line for a bumper: the distance to 5 cm, and a bar that fills as the solid comes closer.</summary>
+    public static string SensorLine(string bumper, float distance)
+    {
+        var rounded = MathF.Round(distance * 20f) / 20f;
+        var filled = Math.Clamp((int)MathF.Ceiling((SensorRange - distance) / SensorRange * 6f), 1, 6);
+        var bar = new string('|', filled) + new string('.', 6 - filled);
+        return distance < SolidToneDistance
+            ? string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m {bar} STOP")
+            : string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m {bar}");
+    }
+
+    private static int Centimetres(float metres) => (int)MathF.Round(metres * 100f);
+
+    private static Color SensorColor(float distance) => distance switch
+    {
+        < SolidToneDistance => ReadoutClose,
+        < 0.8f => ReadoutNear,
+        _ => ReadoutFar,
+    };
+
+    private void UpdateSlotDistance()
+    {
+        SlotDistances = null;
+        if (!slotDistance)
+        {
+            return;
+        }
+
+        if (!slotsFound)
+        {
+            slotsFound = true;
+            slots.AddRange(SceneObject.FindObjectsOfType<ParkingZoneController>());
+        }
+
+        foreach (var slot in slots)
+        {
+            if (!SceneObject.IsAlive(slot.SceneObject) || !slot.IsCurrent || slot.cars_front is not { } front || slot.cars_rear is not { } rear
+                || slot.test_front is not { } frontTarget || slot.test_rear is not { } rearTarget)
+            {
+                continue;
+            }
+
+            if (Vector3.Distance(front.Position, slot.Transform.Position) < SlotApproach)
+            {
+                slotPrecision = slot.precision;
+                SlotDistances = (Vector3.Distance(front.Position, frontTarget.Position), Vector3.Distance(rear.Position, rearTarget.Position));
+            }
+
+            return;
+        }
+    }
+
+    protected override void OnGui()
+    {
+        var lines = ReadoutLines();
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        readoutStyle ??= new GuiStyle(Gui.Skin.Label)
+        {
+            Alignment = TextAnchor.UpperCenter,
+            WordWrap = false,
+            FontStyle = FontStyle.Bold,
+            FontSize = (int)MathF.Round(ReadoutFontSize * GlobalInit.Setting.SizeMul),
+        };
+        var line = readoutStyle.CalcSize("0").Y;
+        var width = 0f;
+        foreach (var (text, _) in lines)
+        {
+            width = MathF.Max(width, readoutStyle.CalcSize(text).X);
+        }
+
+        // Under the mission's HUD at the top, in the middle: clear of the pedals, the wheel and the slot in the top view's centre.
+        var top = Screen.Height * 0.16f;
+        var left = (Screen.Width - width) / 2f;
+        var content = Gui.ContentColor;
+        Gui.Box(new Rect(left - ReadoutPadding, top - (0.5f * ReadoutPadding), width + (2f * ReadoutPadding), (lines.Count * line) + ReadoutPadding), string.Empty);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var rect = new Rect(left, top + (i * line), width, line);
+            Gui.ContentColor = ReadoutShadow;
+            Gui.Label(new Rect(rect.X + 1.5f, rect.Y + 1.5f, rect.Width, rect.Height), lines[i].Text, readoutStyle);
+            Gui.ContentColor = lines[i].Color;
+            Gui.Label(rect, lines[i].Text, readoutStyle);
+        }
+
+        Gui.ContentColor = content;
+    }
+}
