@@ -57,6 +57,10 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             SubstepCount = Substeps,
             SolverIterations = (4, 2),
+            // The regular solver's order of contacts is not repeatable from one process to the next, even single-threaded:
+            // the same input pushed a gate and parked a few frames apart, or lost lives, in fresh processes. Replays,
+            // recorded runs and the autopilot's proofs need the same run from the same input in every process.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         rayPre = AcceptProxy;
         rayPost = AcceptRayResult;
