@@ -65,10 +65,9 @@ public sealed class RecordedRunTests
 
     /// <summary>
     /// Missions the autopilot has not yet won within their gold time, with why. Each is a fault to mend, not a
-    /// mission to leave: the autopilot's runs of normal 15, 17 and 18 do not win in every fresh game (the game does
-    /// not play a script that pushes a gate or squeezes past parked cars the same way every time).
+    /// mission to leave: the autopilot gets stuck in the tight bays of normal 17 and 18 (and wins 18 only past gold).
     /// </summary>
-    private static readonly HashSet<(bool Easy, int Mission)> NotYetProven = [(false, 15), (false, 17), (false, 18)];
+    private static readonly HashSet<(bool Easy, int Mission)> NotYetProven = [(false, 17), (false, 18)];
 
     [Theory]
     [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
