@@ -121,6 +121,22 @@ internal static class Program
         }
     }
 
+    /// <summary>What every run of the game shares, a played one and a replayed one: the build list, the screen, the
+    /// device's stand-ins and the data folder.</summary>
+    private static HostOptions UsualHostOptions(LaunchOptions options) => new()
+    {
+        Scenes = SceneCatalog.BuildList,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+        Language = options.Language,
+        MemoryMegabytes = options.MemoryMegabytes,
+        DataFolder = options.DataFolder,
+        AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+        DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
+        RecordFrameTimes = options.StatsFile is not null,
+        UrlOpener = new BrowserUrlOpener(),
+    };
+
     private static LaunchCatalog Catalog() =>
         new([.. SceneCatalog.BuildList.Select(s => s.Name)], Launch.CarNames, Launch.MissionCount);
 
@@ -136,19 +152,7 @@ internal static class Program
             Console.WriteLine("curbside: " + notice);
         }
 
-        var hostOptions = Replay.ReplayRun.Options(replay, new HostOptions
-        {
-            Scenes = SceneCatalog.BuildList,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            Language = options.Language,
-            MemoryMegabytes = options.MemoryMegabytes,
-            DataFolder = options.DataFolder,
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
-            RecordFrameTimes = options.StatsFile is not null,
-            UrlOpener = new BrowserUrlOpener(),
-        });
+        var hostOptions = Replay.ReplayRun.Options(replay, UsualHostOptions(options));
 
         var matched = false;
         int AfterRun(Host host)
@@ -205,25 +209,14 @@ internal static class Program
 
     private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, FilePreferencesStore preferences)
     {
-        var hostOptions = new HostOptions
+        var hostOptions = UsualHostOptions(options) with
         {
-            Scenes = SceneCatalog.BuildList,
             FirstScene = options.Scene,
             Seed = options.Seed,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-            Language = options.Language,
-            MemoryMegabytes = options.MemoryMegabytes,
-            DataFolder = options.DataFolder,
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
-            DecodedPictureFolder = Path.Combine(options.DataFolder, "decoded-pictures"),
             PreferencesStore = preferences,
-            // The keyboard's named buttons last, so that scripted keys press them as the player's keys do.
             // What the devices and a script produced is kept for the replay of each finished run; the keyboard's
             // named buttons last, so that scripted keys press them as the player's keys do.
             InputSources = script is null ? [new InputRecorder(), new NamedInputMap()] : [script, new InputRecorder(), new NamedInputMap()],
-            RecordFrameTimes = options.StatsFile is not null,
-            UrlOpener = new BrowserUrlOpener(),
         };
 
         int AfterRun(Host host)
