@@ -127,9 +127,14 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
         return Points[^1];
     }
 
-    /// <summary>The turn in degrees (0..180) at the corners ahead, with their distance from the first point.</summary>
+    /// <summary>
+    /// The corners of the polyline: how far along each lies and how sharply the path turns there, degrees. Corners
+    /// that turn the same way within <see cref="BendSpan"/> metres of each other make one bend, and each of them
+    /// counts as the whole bend: a square turn drawn as two 45 degree corners must be driven as slowly as one.
+    /// </summary>
     public IEnumerable<(float Along, float Turn)> Corners()
     {
+        var corners = new List<(float Along, float Turn)>();
         var start = 0f;
         for (var i = 1; i < Points.Count - 1; i++)
         {
@@ -141,8 +146,38 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
                 continue;
             }
 
-            var cos = Vector2.Dot(Vector2.Normalize(d1), Vector2.Normalize(d2));
-            yield return (start, MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI));
+            var a = Vector2.Normalize(d1);
+            var b = Vector2.Normalize(d2);
+            var turn = MathF.Atan2((a.X * b.Y) - (a.Y * b.X), Vector2.Dot(a, b)) * (180f / MathF.PI);
+            corners.Add((start, turn));
         }
+
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var bend = corners[i].Turn;
+            if (MathF.Abs(bend) >= BendCorner)
+            {
+                for (var j = i - 1; j >= 0 && SameBend(corners[j], corners[j + 1]); j--)
+                {
+                    bend += corners[j].Turn;
+                }
+
+                for (var j = i + 1; j < corners.Count && SameBend(corners[j - 1], corners[j]); j++)
+                {
+                    bend += corners[j].Turn;
+                }
+            }
+
+            yield return (corners[i].Along, MathF.Abs(bend));
+        }
+
+        static bool SameBend((float Along, float Turn) a, (float Along, float Turn) b) =>
+            b.Along - a.Along < BendSpan && MathF.Abs(a.Turn) >= BendCorner && MathF.Abs(b.Turn) >= BendCorner && MathF.Sign(a.Turn) == MathF.Sign(b.Turn);
     }
+
+    /// <summary>How close corners lie to make one bend, metres.</summary>
+    private const float BendSpan = 6f;
+
+    /// <summary>The least turn of a corner that joins a bend, degrees (the fine steps of a planned arc do not).</summary>
+    private const float BendCorner = 10f;
 }

@@ -63,21 +63,10 @@ public sealed class RecordedRunTests
         Assert.Equal(files.Count, verdicts.Count);
     }
 
-    /// <summary>
-    /// Missions the autopilot has not yet won within their gold time, with why. Each is a fault to mend, not a
-    /// mission to leave: the autopilot gets stuck in the tight bays of normal 17 and 18 (and wins 18 only past gold).
-    /// </summary>
-    private static readonly HashSet<(bool Easy, int Mission)> NotYetProven = [(false, 17), (false, 18)];
-
     [Theory]
     [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
     public void EveryCompactMission_HasARecordedRun_WithinItsGoldTime(bool easy, int mission)
     {
-        if (NotYetProven.Contains((easy, mission)))
-        {
-            return;
-        }
-
         var file = Path.Combine(RunsFolder, "Compact", RunHeader.FileName(easy, mission));
         Assert.True(File.Exists(file), $"no recorded run {Path.GetRelativePath(RunsFolder, file)}");
         var header = RunHeader.Read(File.ReadLines(file), Path.GetFileName(file));
