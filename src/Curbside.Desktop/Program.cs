@@ -168,6 +168,8 @@ internal static class Program
         if (!options.Headless && WindowRunner.IsImplemented && Machine.HasDisplay())
         {
             var viewer = new Replay.ReplayViewer(replay, options.ReplaySpeed);
+            viewer.Orbit.Orbit(options.ReplayView.Yaw, options.ReplayView.Pitch);
+            viewer.Orbit.ZoomBy(-MathF.Log(options.ReplayView.Zoom) / MathF.Log(Game.Camera.OrbitView.ZoomStep));
             var desktop = new DesktopOptions(options.FullScreen, options.Screenshots, options.Frames, options.VSync)
             {
                 BeforeStart = _ => Replay.ReplayRun.Prepare(replay, player),

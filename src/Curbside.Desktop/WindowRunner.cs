@@ -186,6 +186,7 @@ internal static class WindowRunner
         var lc = Replay.ReplayRun.Referee();
         renderer.Overlay = () => viewer.DrawOverlay(lc);
         var frames = viewer.FramesThisTick();
+        viewer.AttachCamera();
         if (frames == 0)
         {
             renderer.BeginFrame();

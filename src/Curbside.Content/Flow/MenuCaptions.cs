@@ -26,6 +26,8 @@ internal static class MenuCaptions
     public static readonly Caption Steering = new("Steering", "Lenkung", "Direction", "Руление");
     public static readonly Caption Mirror = new("Mirrored controls", "Steuerung gespiegelt", "Commandes inversées", "Зеркальное управление");
     public static readonly Caption AutoReverse = new("Auto reverse", "Automatisch rückwärts", "Marche arrière auto", "Автозадний ход");
+    public static readonly Caption RaceClock = new("Race clock", "Rennuhr", "Chronomètre", "Секундомер");
+    public static readonly Caption Ghost = new("Ghost", "Geisterauto", "Fantôme", "Призрак");
 
     public static readonly Caption ControlSizes = new("Control sizes", "Größe der Steuerung", "Taille des commandes", "Размер кнопок");
     public static readonly Caption Pedals = new("Pedal buttons", "Pedaltasten", "Pédales", "Педали");

@@ -56,21 +56,27 @@ public static partial class MenuScene
     {
         MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 22, TextAnchor.MiddleLeft);
         MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 22, TextAnchor.MiddleLeft, Accent);
+        // Nine rows from the top down, 0.08 of the screen height apart.
+        static float Row(int i) => 0.82f - (i * 0.08f);
         menu.optionMenu = new MainMenuController.OptionsMenuProps
         {
-            SoundFx = Label("sound", Text.SoundFx, 0.8f),
-            SoundFxSwitch = Switch("sound switch", Text.OffOn, 0.8f),
-            MusicMenu = Label("music", Text.Music, 0.7f),
-            MusicMenuSwitch = Switch("music switch", Text.OffOn, 0.7f),
-            Quality = Label("quality", Text.Quality, 0.6f),
-            QualitySwitch = Switch("quality switch", Text.Qualities, 0.6f),
-            InputType = Label("steering", Text.Steering, 0.5f),
-            InputTypeSwitch = Switch("steering switch", Text.SteeringTypes, 0.5f),
-            MirrorHud = Label("mirror", Text.Mirror, 0.4f),
-            MirrorHudSwitch = Switch("mirror switch", Text.OffOn, 0.4f),
-            AutoRev = Label("auto reverse", Text.AutoReverse, 0.3f),
-            AutoRevSwitch = Switch("auto reverse switch", Text.OffOn, 0.3f),
-            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, 0.19f, Side.Left, 22, TextAnchor.MiddleLeft, Accent),
+            SoundFx = Label("sound", Text.SoundFx, Row(0)),
+            SoundFxSwitch = Switch("sound switch", Text.OffOn, Row(0)),
+            MusicMenu = Label("music", Text.Music, Row(1)),
+            MusicMenuSwitch = Switch("music switch", Text.OffOn, Row(1)),
+            Quality = Label("quality", Text.Quality, Row(2)),
+            QualitySwitch = Switch("quality switch", Text.Qualities, Row(2)),
+            InputType = Label("steering", Text.Steering, Row(3)),
+            InputTypeSwitch = Switch("steering switch", Text.SteeringTypes, Row(3)),
+            MirrorHud = Label("mirror", Text.Mirror, Row(4)),
+            MirrorHudSwitch = Switch("mirror switch", Text.OffOn, Row(4)),
+            AutoRev = Label("auto reverse", Text.AutoReverse, Row(5)),
+            AutoRevSwitch = Switch("auto reverse switch", Text.OffOn, Row(5)),
+            RaceClock = Label("race clock", Text.RaceClock, Row(6)),
+            RaceClockSwitch = Switch("race clock switch", Text.OffOn, Row(6)),
+            Ghost = Label("ghost", Text.Ghost, Row(7)),
+            GhostSwitch = Switch("ghost switch", Text.OffOn, Row(7)),
+            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, Row(8) - 0.02f, Side.Left, 22, TextAnchor.MiddleLeft, Accent),
             Back = BackButton(root, "options back"),
         };
     }

@@ -20,6 +20,7 @@ internal sealed class CommandLine
     private readonly Option<string?> input = new("--input") { Description = "Scripted input: timed key, button, pointer and touch events (docs/input-script.md).", HelpName = "FILE" };
     private readonly Option<string?> stats = new("--stats") { Description = "At exit, write frame and mission figures as JSON to this file.", HelpName = "FILE" };
     private readonly Option<string?> replay = new("--replay") { Description = "Play a kept run (the data folder's replays/) and say whether it ends as recorded.", HelpName = "FILE" };
+    private readonly Option<string?> replayView = new("--replay-view") { Description = "The replay's first free look: yaw and pitch in degrees and the zoom, as YAW,PITCH,ZOOM (0,0,1 is the chase view).", HelpName = "Y,P,Z" };
     private readonly Option<string?> replaySpeed = new("--replay-speed") { Description = "The replay's starting speed in the window: 0.25, 0.5, 1, 2 or 4.", HelpName = "X" };
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
@@ -34,7 +35,7 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed,
+            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed, replayView,
         };
         if (withWindowOptions)
         {
@@ -149,6 +150,7 @@ internal sealed class CommandLine
             Screenshots = shots,
             ReplayFile = replayFile is null ? null : Path.GetFullPath(replayFile),
             ReplaySpeed = speed,
+            ReplayView = ParseView(result.GetValue(replayView)),
         };
     }
 
@@ -162,6 +164,29 @@ internal sealed class CommandLine
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && Replay.ReplayViewer.Speeds.Contains(x)
             ? x
             : throw new UsageException($"--replay-speed '{text}': give one of {string.Join(", ", Replay.ReplayViewer.Speeds.Select(v => v.ToString(CultureInfo.InvariantCulture)))}");
+    }
+
+    private static (float Yaw, float Pitch, float Zoom) ParseView(string? text)
+    {
+        if (text is null)
+        {
+            return (0f, 0f, 1f);
+        }
+
+        var parts = text.Split(',');
+        var values = new float[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
+            {
+                values = [];
+                break;
+            }
+        }
+
+        return values.Length == 3 && values[2] > 0f
+            ? (values[0], values[1], values[2])
+            : throw new UsageException($"--replay-view '{text}': give yaw, pitch and zoom, as 30,20,1.5");
     }
 
     private static bool IsInfoRequest(string[] args) =>

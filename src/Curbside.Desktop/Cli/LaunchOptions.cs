@@ -45,5 +45,8 @@ internal sealed record LaunchOptions
     /// <summary>The replay's starting speed in the window, 0.25 to 4.</summary>
     public float ReplaySpeed { get; init; } = 1f;
 
+    /// <summary>The replay's first free look in the window: yaw and pitch in degrees, zoom as a factor.</summary>
+    public (float Yaw, float Pitch, float Zoom) ReplayView { get; init; } = (0f, 0f, 1f);
+
     public IReadOnlyList<(long Frame, string File)> Screenshots { get; init; } = [];
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Core;
+using Curbside.Game.Camera;
 using Curbside.Game.Car;
 using Curbside.Game.Mission;
 using Rl = Raylib_cs;
@@ -8,8 +10,10 @@ namespace Curbside.Desktop.Replay;
 
 /// <summary>
 /// The window's controls of a replay: Space pauses and plays, [ and ] step the speed through 0.25x to 4x, V switches
-/// between the chase and the top view, Left and Right swing the camera around the car and C puts it back; a bar along the bottom shows how far the run has played, with the mission
-/// time and the speed. The game frames keep the run's own frame times, so a faster replay runs more of them per drawn
+/// between the chase and the top view, a mouse drag (or the arrow keys) orbits the camera around the car, the wheel (or + and
+/// -) zooms, and C puts it back behind the car; a bar along the bottom shows how far the run has played, with the
+/// mission time and the speed. The orbit is read from the window itself, never from the run's input, so the replayed
+/// run stays the kept one. The game frames keep the run's own frame times, so a faster replay runs more of them per drawn
 /// frame and a slower one draws a frame more than once: what is seen is the very run that was kept.
 /// </summary>
 public sealed class ReplayViewer : IInputSource
@@ -21,7 +25,6 @@ public sealed class ReplayViewer : IInputSource
     private double owed;
     private bool toggleView;
     private bool resetView;
-    private float spin;
     private long played;
 
     public ReplayViewer(ReplayFile replay, float speed)
@@ -31,6 +34,15 @@ public sealed class ReplayViewer : IInputSource
     }
 
     public ReplayFile Replay => replay;
+
+    /// <summary>The free look around the car, handed to the level's camera.</summary>
+    public OrbitView Orbit { get; } = new();
+
+    /// <summary>Orbit speed of a held arrow key, degrees per second.</summary>
+    public const float KeyOrbitSpeed = 90f;
+
+    /// <summary>Orbit of a mouse drag, degrees per pixel.</summary>
+    public const float DragOrbitSpeed = 0.3f;
 
     public bool Paused { get; private set; }
 
@@ -68,7 +80,7 @@ public sealed class ReplayViewer : IInputSource
             resetView = true;
         }
 
-        spin = (Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Right) ? 1f : 0f) - (Rl.Raylib.IsKeyDown(Rl.KeyboardKey.Left) ? 1f : 0f);
+        ReadOrbit();
 
         if (Paused)
         {
@@ -82,8 +94,8 @@ public sealed class ReplayViewer : IInputSource
         return frames;
     }
 
-    /// <summary>Only the view: the camera's top-view and reset buttons and its spin around the car, which change what
-    /// is seen and nothing the run depends on.</summary>
+    /// <summary>Only the view: the camera's top-view and reset buttons, which change what is seen and nothing the run
+    /// depends on.</summary>
     public void Poll(InputState input, long frame, double time)
     {
         if (toggleView)
@@ -97,12 +109,47 @@ public sealed class ReplayViewer : IInputSource
             input.SetButton(DrivingInputs.CameraResetButton, true);
             resetView = false;
         }
+    }
 
-        if (spin != 0f)
+    /// <summary>Hands the free look to the level's camera (a new one after every load).</summary>
+    public void AttachCamera()
+    {
+        if (SceneObject.Find("camera")?.GetComponent<CameraController>() is { } camera && camera.orbit != Orbit)
         {
-            input.SetAxis(DrivingInputs.CameraSpinAxis, spin);
+            camera.orbit = Orbit;
         }
     }
+
+    /// <summary>The window's own mouse and keys for the free look, in real time whether the run plays or not.</summary>
+    private void ReadOrbit()
+    {
+        var dt = Math.Min(Rl.Raylib.GetFrameTime(), 0.1f);
+        var yaw = (Down(Rl.KeyboardKey.Right) - Down(Rl.KeyboardKey.Left)) * KeyOrbitSpeed * dt;
+        var pitch = (Down(Rl.KeyboardKey.Up) - Down(Rl.KeyboardKey.Down)) * KeyOrbitSpeed * dt;
+        if (Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left))
+        {
+            var drag = Rl.Raylib.GetMouseDelta();
+            yaw += drag.X * DragOrbitSpeed;
+            pitch += drag.Y * DragOrbitSpeed;
+        }
+
+        Orbit.Orbit(yaw, pitch);
+        var zoom = Rl.Raylib.GetMouseWheelMove();
+        zoom += Pressed(Rl.KeyboardKey.Equal) + Pressed(Rl.KeyboardKey.KpAdd) - Pressed(Rl.KeyboardKey.Minus) - Pressed(Rl.KeyboardKey.KpSubtract);
+        if (zoom != 0f)
+        {
+            Orbit.ZoomBy(zoom);
+        }
+
+        if (resetView)
+        {
+            Orbit.Reset();
+        }
+    }
+
+    private static float Down(Rl.KeyboardKey key) => Rl.Raylib.IsKeyDown(key) ? 1f : 0f;
+
+    private static float Pressed(Rl.KeyboardKey key) => Rl.Raylib.IsKeyPressed(key) ? 1f : 0f;
 
     /// <summary>The progress bar and its captions, drawn over the frame.</summary>
     public void DrawOverlay(LevelController? lc)
@@ -120,7 +167,8 @@ public sealed class ReplayViewer : IInputSource
             $"REPLAY  {replay.Car} {replay.Difficulty} mission {replay.Mission}   {RaceClock.Format(time)} / {RaceClock.Format(replay.Time)}   {Speed:0.##}x{(Paused ? "  paused" : "")}");
         Rl.Raylib.DrawText(caption, 21, height - 119, 20, new Rl.Color(0, 0, 0, 180));
         Rl.Raylib.DrawText(caption, 20, height - 120, 20, Rl.Color.White);
-        Rl.Raylib.DrawText("Space play/pause   [ ] speed   V chase/top   Left/Right orbit   C reset", width - 610, height - 118, 16, new Rl.Color(255, 255, 255, 190));
+        const string keys = "Space play/pause   [ ] speed   V chase/top   drag/arrows orbit   wheel/+- zoom   C reset";
+        Rl.Raylib.DrawText(keys, width - 20 - Rl.Raylib.MeasureText(keys, 16), height - 142, 16, new Rl.Color(255, 255, 255, 190));
         if (Verdict is { } verdict)
         {
             Rl.Raylib.DrawText(verdict, 20, height - 144, 18, new Rl.Color(255, 230, 120, 255));

@@ -74,6 +74,9 @@ public sealed partial class CameraController : Component
 
     public bool automaticReverse;
 
+    /// <summary>The free look of a replay's viewer around the chase view; null while playing.</summary>
+    public OrbitView? orbit;
+
     private EngineCamera? view;
     private float fallbackFov = 60f;
 
@@ -144,7 +147,7 @@ public sealed partial class CameraController : Component
         }
 
         var targetPosition = target.Position;
-        wantedYawRotationAngle = YawOf(target.Rotation) + yawAngle;
+        wantedYawRotationAngle = YawOf(target.Rotation) + yawAngle + (orbit?.Yaw ?? 0f);
         currentYawRotationAngle = YawOf(own.Rotation);
         wantedHeight = targetPosition.Y + height;
         currentHeight = own.Position.Y;
@@ -152,11 +155,20 @@ public sealed partial class CameraController : Component
         currentYawRotationAngle = LerpAngle(currentYawRotationAngle, wantedYawRotationAngle, rotationDamping * dt);
         currentHeight = Lerp(currentHeight, wantedHeight, heightDamping * dt);
 
-        var behind = Vector3.Transform(Vector3.UnitZ, Euler.ToRotation(0f, currentYawRotationAngle, 0f)) * distance;
-        var position = targetPosition - behind;
-        position.Y = currentHeight;
-        own.Position = position;
-        own.LookAt(new Vector3(targetPosition.X, targetPosition.Y + height + pitchAngle, targetPosition.Z));
+        var lookAt = new Vector3(targetPosition.X, targetPosition.Y + height + pitchAngle, targetPosition.Z);
+        var ahead = Vector3.Transform(Vector3.UnitZ, Euler.ToRotation(0f, currentYawRotationAngle, 0f));
+        if (orbit is { IsChase: false } free)
+        {
+            own.Position = OrbitPosition(lookAt, ahead, free);
+        }
+        else
+        {
+            var position = targetPosition - (ahead * distance);
+            position.Y = currentHeight;
+            own.Position = position;
+        }
+
+        own.LookAt(lookAt);
 
         if (FieldOfView != carSpecFov)
         {
@@ -221,9 +233,20 @@ public sealed partial class CameraController : Component
         addHeight = targetHeight > 2f ? Math.Clamp(targetHeight, 2f, 4f) : 0f;
         var above = topViewTarget is { SceneObject.IsDestroyed: false } t ? t : target;
         var anchor = above.Position;
-        var y = MathF.Max(Lerp(own.Position.Y, carSpecTopViewHeight + addHeight, dt * 3f), 6f);
+        var y = MathF.Max(Lerp(own.Position.Y, (carSpecTopViewHeight * (orbit?.Zoom ?? 1f)) + addHeight, dt * 3f), orbit is { Zoom: < 1f } ? 3f : 6f);
         own.Position = new Vector3(anchor.X, y, anchor.Z);
         own.Rotation = Euler.ToRotation(88f, YawOf(above.Rotation), 0f);
+    }
+
+    /// <summary>Where the free look puts the camera: the chase line from the look point (the chase distance back and
+    /// the height above it) turned up by the orbit's pitch and scaled by its zoom.</summary>
+    internal Vector3 OrbitPosition(Vector3 lookAt, Vector3 ahead, OrbitView free)
+    {
+        var baseElevation = MathF.Atan2(-pitchAngle, distance);
+        var radius = MathF.Sqrt((distance * distance) + (pitchAngle * pitchAngle)) * free.Zoom;
+        var elevation = Math.Clamp(baseElevation + (free.Pitch * MathF.PI / 180f), -0.2f, 1.5f);
+        var back = ahead * (-radius * MathF.Cos(elevation));
+        return lookAt + back + new Vector3(0f, radius * MathF.Sin(elevation), 0f);
     }
 
     /// <summary>The heading of a rotation in degrees, 0..360 (0 along +Z, positive toward +X).</summary>

@@ -328,7 +328,7 @@ public sealed partial class MainMenuController
         else if (optionMenu.active)
         {
             var o = optionMenu;
-            buttons = [o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.SetControlSize, o.Back];
+            buttons = [o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.RaceClockSwitch, o.GhostSwitch, o.SetControlSize, o.Back];
         }
         else if (controlMenu.active)
         {

@@ -56,6 +56,17 @@ public sealed partial class MainMenuController
             GlobalInit.Setting.AutoReverse = GlobalInit.Setting.AutoReverse < 1 ? 1 : 0;
             Switched(o.AutoRevSwitch, "AutoReverse", GlobalInit.Setting.AutoReverse);
         }
+        else if (Pressed(o.RaceClock, nav) || Pressed(o.RaceClockSwitch, nav))
+        {
+            // The stored value hides (1); the switch shows whether the clock is on.
+            GlobalInit.Setting.RaceClockHidden = GlobalInit.Setting.RaceClockHidden == 1 ? 0 : 1;
+            Switched(o.RaceClockSwitch, "RaceClockHidden", GlobalInit.Setting.RaceClockHidden, 1 - GlobalInit.Setting.RaceClockHidden);
+        }
+        else if (Pressed(o.Ghost, nav) || Pressed(o.GhostSwitch, nav))
+        {
+            GlobalInit.Setting.GhostHidden = GlobalInit.Setting.GhostHidden == 1 ? 0 : 1;
+            Switched(o.GhostSwitch, "GhostHidden", GlobalInit.Setting.GhostHidden, 1 - GlobalInit.Setting.GhostHidden);
+        }
         else if (Pressed(o.SetControlSize, nav))
         {
             StartSequence(VisControlMenu(true));
@@ -103,6 +114,8 @@ public sealed partial class MainMenuController
         o.InputTypeSwitch?.SwitchAltCaption(GlobalInit.Setting.InputHud);
         o.MirrorHudSwitch?.SwitchAltCaption(GlobalInit.Setting.MirrorHud);
         o.AutoRevSwitch?.SwitchAltCaption(GlobalInit.Setting.AutoReverse);
+        o.RaceClockSwitch?.SwitchAltCaption(GlobalInit.Setting.RaceClockHidden == 1 ? 0 : 1);
+        o.GhostSwitch?.SwitchAltCaption(GlobalInit.Setting.GhostHidden == 1 ? 0 : 1);
     }
 
     /// <summary>The menu music follows the music switch at once: paused when off, playing when on.</summary>
@@ -143,10 +156,11 @@ public sealed partial class MainMenuController
         }
     }
 
-    /// <summary>Shows a setting's new value on its switch and notes it in the log.</summary>
-    private static void Switched(MenuTextButton? toggle, string setting, int value)
+    /// <summary>Shows a setting's new value on its switch (or the caption <paramref name="shown"/>, for a setting
+    /// stored the other way round) and notes it in the log.</summary>
+    private static void Switched(MenuTextButton? toggle, string setting, int value, int? shown = null)
     {
-        toggle?.SwitchAltCaption(value);
+        toggle?.SwitchAltCaption(shown ?? value);
         Log.Info(Prefix + setting + " set to " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
     }
 }

@@ -41,6 +41,10 @@ public sealed partial class MainMenuController
         public MenuTextButton? InputTypeSwitch;
         public MenuTextButton? AutoRev;
         public MenuTextButton? AutoRevSwitch;
+        public MenuTextButton? RaceClock;
+        public MenuTextButton? RaceClockSwitch;
+        public MenuTextButton? Ghost;
+        public MenuTextButton? GhostSwitch;
 
         /// <summary>Leads to the controls page; a scene without that page leaves it unset.</summary>
         public MenuTextButton? SetControlSize;

@@ -335,6 +335,35 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheRaceClockAndGhostSwitches_StoreTheirHiddenKeys_AndAreReachedByTheKeyboard()
+    {
+        Open(prepare: () => GlobalInit.Setting.GhostHidden = 1);
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        var o = Menu.optionMenu;
+        Assert.Equal(("On", "Off"), (o.RaceClockSwitch!.button!.Text, o.GhostSwitch!.button!.Text));
+
+        // From the sound switch, where the focus starts, down past the six older switches to the ghost's.
+        for (var i = 0; i < 7; i++)
+        {
+            Press(Key.Down);
+        }
+
+        Press(Key.Enter);
+        Assert.Equal((0, "On"), (Stored("SettingsGhostHidden"), o.GhostSwitch.button.Text));
+
+        Click(o.RaceClockSwitch.button);
+        Assert.Equal((1, "Off"), (Stored("SettingsRaceClockHidden"), o.RaceClockSwitch.button.Text));
+        Click(o.RaceClock!.button!);
+        Assert.Equal((0, "On"), (Stored("SettingsRaceClockHidden"), o.RaceClockSwitch.button.Text));
+        Click(o.Ghost!.button!);
+        Assert.Equal((1, "Off"), (Stored("SettingsGhostHidden"), o.GhostSwitch.button.Text));
+    }
+
+    private int Stored(string key) => store.TryGet(key, out var value) ? value.Int : -1;
+
+    [Fact]
     public void TheControlsPage_StepsThePedalsAndTheWheel_ByItsStepperStrips_AndByTheArrows()
     {
         Open(prepare: () =>

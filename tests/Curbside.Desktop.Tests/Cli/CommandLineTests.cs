@@ -89,6 +89,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--quality -1", "--quality -1: give a level from 0")]
     [InlineData("--quality high", "--quality 'high': not a whole number")]
     [InlineData("--vsync maybe", "--vsync 'maybe': give on or off")]
+    [InlineData("--replay-view 30,20", "--replay-view '30,20': give yaw, pitch and zoom")]
+    [InlineData("--replay-view 30,20,0", "--replay-view '30,20,0'")]
+    [InlineData("--replay-view a,b,c", "--replay-view 'a,b,c'")]
     public void BadArguments_EndWithOneLineAndExitCodeTwo(string args, string message)
     {
         var (code, errors) = Run(args.Split(' '));
