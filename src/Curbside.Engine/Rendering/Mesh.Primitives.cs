@@ -4,6 +4,25 @@ namespace Curbside.Engine.Rendering;
 
 public sealed partial class Mesh
 {
+    /// <summary>The triangle list of <paramref name="quads"/> quads whose four corners follow each other in the vertex
+    /// array (0, 1, 2 and 0, 2, 3 of every four vertices), for meshes that rewrite their quads' corners in place.</summary>
+    public static int[] QuadIndices(int quads)
+    {
+        var indices = new int[quads * 6];
+        for (var i = 0; i < quads; i++)
+        {
+            var v = i * 4;
+            indices[i * 6] = v;
+            indices[(i * 6) + 1] = v + 1;
+            indices[(i * 6) + 2] = v + 2;
+            indices[(i * 6) + 3] = v;
+            indices[(i * 6) + 4] = v + 2;
+            indices[(i * 6) + 5] = v + 3;
+        }
+
+        return indices;
+    }
+
     /// <summary>A box of <paramref name="size"/> metres centred on the origin: 24 vertices (4 per face, flat normals), 12 triangles.
     /// Each face shows its whole texture, upright when seen from outside with +Y (or +Z for top and bottom) up.</summary>
     public static Mesh Cube(Vector3 size)

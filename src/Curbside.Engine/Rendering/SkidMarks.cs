@@ -127,18 +127,12 @@ public sealed class SkidMarks : Component
         previousSlots = new int[capacity];
         next = 0;
         Count = 0;
-        var indices = new int[capacity * 6];
+        var indices = Mesh.QuadIndices(capacity);
         var uvs = new Vector2[capacity * 4];
         var normals = new Vector3[capacity * 4];
         for (var i = 0; i < capacity; i++)
         {
             var v = i * 4;
-            indices[i * 6] = v;
-            indices[(i * 6) + 1] = v + 1;
-            indices[(i * 6) + 2] = v + 2;
-            indices[(i * 6) + 3] = v;
-            indices[(i * 6) + 4] = v + 2;
-            indices[(i * 6) + 5] = v + 3;
             uvs[v] = new Vector2(0f, 0f);
             uvs[v + 1] = new Vector2(0f, 1f);
             uvs[v + 2] = new Vector2(1f, 1f);

@@ -85,17 +85,7 @@ public sealed partial class ParkingAssists
         }
 
         var quads = (2 * GuideSegments) + GuideBars;
-        var indices = new int[quads * 6];
-        for (var i = 0; i < quads; i++)
-        {
-            var v = i * 4;
-            indices[i * 6] = v;
-            indices[(i * 6) + 1] = v + 1;
-            indices[(i * 6) + 2] = v + 2;
-            indices[(i * 6) + 3] = v;
-            indices[(i * 6) + 4] = v + 2;
-            indices[(i * 6) + 5] = v + 3;
-        }
+        var indices = Mesh.QuadIndices(quads);
 
         var normals = new Vector3[quads * 4];
         Array.Fill(normals, Vector3.UnitY);
