@@ -44,6 +44,8 @@ public static class CompactLevel
         camera.AddComponent<Camera>().ClearColor = new Color(0.55f, 0.72f, 0.88f);
         camera.AddComponent<CameraController>();
         camera.AddComponent<SceneryFader>();
+        // Under the covered row the car and the view darken a little.
+        LevelTones.Create(camera, new LevelTones.Tints(new Color(1f, 0.9f, 0.7f, 0.08f), new Color(0.3f, 0.32f, 0.4f, 0.12f), new Color(0.15f, 0.17f, 0.28f, 0.25f)));
 
         // The town's hum with sparrows in the trees and now and then a car passing on the road outside.
         LevelAmbience.Create(
