@@ -8,7 +8,7 @@ namespace Curbside.Content.Levels;
 /// A level's lighting tones: the control "tones" with the car materials its areas brighten and darken, and the tint
 /// overlay round the camera (a sphere seen from inside, drawn over the view). The areas themselves are the world's.
 /// </summary>
-internal static class LevelTones
+public static class LevelTones
 {
     /// <summary>The view tints of a world: neutral grey with no cover in daylight, a cover of colour elsewhere.</summary>
     public sealed record Tints(Color Bright, Color HalfShadow, Color Shadow);
