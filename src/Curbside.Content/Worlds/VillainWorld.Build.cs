@@ -43,9 +43,9 @@ public static partial class VillainWorld
         AddLines(m);
         AddLamps(m);
         AddCranes(m);
-        AddWarehouse(m);
         AddBackdrop(m);
         m.Build(root);
+        AddWarehouse(root);
         AddOverhang(root);
         AddTones(root);
         AddColliders(root);
@@ -239,9 +239,14 @@ public static partial class VillainWorld
         }
     }
 
-    /// <summary>The warehouse east of the bays: corrugated walls, a door with its lamp behind every bay.</summary>
-    private static void AddWarehouse(Batches m)
+    /// <summary>
+    /// The warehouse east of the bays: corrugated walls, a door with its lamp behind every bay. It is scenery of its
+    /// own, so that the follow camera sees through it when a car backed into a bay puts the camera behind the wall.
+    /// </summary>
+    private static void AddWarehouse(SceneObject root)
     {
+        var warehouse = new SceneObject("warehouse", root) { Layer = Layers.Scenery };
+        var m = new WarehouseBatches();
         const float minX = MaxX + BarrierWidth + 0.1f;
         const float maxX = minX + 18f;
         const float minZ = BlocksMinZ - 8f;
@@ -262,6 +267,21 @@ public static partial class VillainWorld
             var z = WarehouseBay(i).Position.Z;
             m.Plain.Box(new Vector3(minX - 0.08f, 4.8f, z), new Vector3(0.06f, 1f, 1.2f), 0f, BoxFaces.Sides, new Color(0.95f, 0.8f, 0.15f));
         }
+
+        foreach (var batch in new[] { m.Shed, m.Plain, m.LampGlass })
+        {
+            batch.Build(warehouse)!.Layer = Layers.Scenery;
+        }
+    }
+
+    /// <summary>The warehouse's own materials, apart from the merged scenery's so that it can fade on its own.</summary>
+    private sealed class WarehouseBatches
+    {
+        public StaticMeshBatch Shed { get; } = Batches.Textured("warehouse", "Textures/Props/container", new Color(0.5f, 0.52f, 0.56f), 4f, tint: new Color(0.46f, 0.5f, 0.56f));
+
+        public StaticMeshBatch Plain { get; } = new("warehouse doors", new Material("warehouse doors", Color.White), Vector2.One);
+
+        public StaticMeshBatch LampGlass { get; } = new("warehouse lamps", new Material("warehouse lamps", new Color(1f, 0.85f, 0.5f)) { Unlit = true }, Vector2.One, castShadows: false);
     }
 
     /// <summary>More stacks behind the fences and a sheds' roofline, so the yard sits inside a whole harbour.</summary>
@@ -410,8 +430,6 @@ public static partial class VillainWorld
 
         public StaticMeshBatch Containers { get; } = Textured("containers", "Textures/Props/container", new Color(0.8f, 0.8f, 0.8f), 2.6f);
 
-        public StaticMeshBatch Shed { get; } = Textured("warehouse", "Textures/Props/container", new Color(0.5f, 0.52f, 0.56f), 4f, tint: new Color(0.46f, 0.5f, 0.56f));
-
         public StaticMeshBatch Crane { get; } = Textured("crane steel", "Textures/Props/metal", new Color(0.9f, 0.65f, 0.12f), 2f, tint: new Color(0.95f, 0.68f, 0.14f));
 
         public StaticMeshBatch Lines { get; } = Decals("bay lines", "Textures/Ground/line_white", new Color(0.96f, 0.96f, 0.94f), 2f);
@@ -430,7 +448,7 @@ public static partial class VillainWorld
         public StaticMeshBatch LampGlass { get; } = new("lamp glass", new Material("lamp glass", new Color(1f, 0.85f, 0.5f)) { Unlit = true }, Vector2.One, castShadows: false);
 
         private IEnumerable<StaticMeshBatch> All =>
-            [Asphalt, Concrete, Water, Kerb, KerbNose, Barrier, Containers, Shed, Crane, Plain, LampGlass, Rails, Lines, YellowLines, Dashes, Arrows];
+            [Asphalt, Concrete, Water, Kerb, KerbNose, Barrier, Containers, Crane, Plain, LampGlass, Rails, Lines, YellowLines, Dashes, Arrows];
 
         public void Build(SceneObject root)
         {
@@ -440,7 +458,7 @@ public static partial class VillainWorld
             }
         }
 
-        private static StaticMeshBatch Textured(string name, string texture, Color fallback, float tile, float tileV = 0f, bool shadows = true, Color? tint = null)
+        public static StaticMeshBatch Textured(string name, string texture, Color fallback, float tile, float tileV = 0f, bool shadows = true, Color? tint = null)
         {
             var t = Assets.Load<Texture>(texture);
             var material = t is null ? new Material(name, fallback) : new Material(name, tint ?? Color.White, t);

@@ -93,7 +93,7 @@ public sealed class VillainWorldTests : IDisposable
     }
 
     [Fact]
-    public void Scenery_IsAFewMergedStaticMeshes_AndTheOverhangIsSceneryOfItsOwn()
+    public void Scenery_IsAFewMergedStaticMeshes_AndTheWarehouseAndItsOverhangAreSceneryOfTheirOwn()
     {
         var renderers = SceneObject.FindObjectsOfType<MeshRenderer>();
         var merged = renderers.Where(r => r.SceneObject.Layer != Layers.Scenery).ToList();
@@ -102,6 +102,7 @@ public sealed class VillainWorldTests : IDisposable
         Assert.All(renderers, r => Assert.True(r.IsStatic, r.SceneObject.Name + " is not static"));
         Assert.Equal(merged.Count, merged.Select(r => r.SharedMaterial).Distinct().Count());
         Assert.Single(SceneObject.Find("overhang")!.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal(3, SceneObject.Find("warehouse")!.GetComponentsInChildren<MeshRenderer>().Count);
         Assert.NotNull(Light.Sun);
         Assert.True(RenderSettings.Fog);
         Assert.Empty(log.Exceptions);
