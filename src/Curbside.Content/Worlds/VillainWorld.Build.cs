@@ -418,7 +418,7 @@ public static partial class VillainWorld
     {
         public StaticMeshBatch Asphalt { get; } = Textured("asphalt", "Textures/Ground/asphalt_dark", new Color(0.25f, 0.25f, 0.27f), 8f, shadows: false, tint: new Color(0.78f, 0.76f, 0.8f));
 
-        public StaticMeshBatch Concrete { get; } = Textured("concrete", "Textures/Ground/concrete", new Color(0.6f, 0.6f, 0.6f), 4f, tint: new Color(0.72f, 0.7f, 0.74f));
+        public StaticMeshBatch Concrete { get; } = Textured("concrete", "Textures/Ground/concrete", new Color(0.6f, 0.6f, 0.6f), 4f, shadows: false, tint: new Color(0.72f, 0.7f, 0.74f));
 
         public StaticMeshBatch Water { get; } = new("water", new Material("water", new Color(0.1f, 0.16f, 0.3f)), Vector2.One, castShadows: false);
 
