@@ -41,6 +41,16 @@ public static partial class MenuScene
         menu.Music = Music(ui);
         menu.ClickSound = Sound(ui, "click", "Sounds/Ui/click");
         menu.BackSound = Sound(ui, "click back", "Sounds/Ui/click_back");
+        menu.lac = Game.State.Endpoints.Current.Telemetry;
+        var strip = AdParts.Strip(ui);
+        if (menu.mainMenu.Version is { } version)
+        {
+            // The version sits just above the strip reserved for the banner.
+            version.PixelOffset += new Vector2(0f, strip.HeightFor(Game.State.GlobalInit.Setting.SizeMode()));
+        }
+
+        AdParts.Banner(ui);
+        AdParts.HouseAd(ui, "houseAd", Vector3.Zero, Game.Ads.qmSuperAd.SuperAdModes.SmartRefAlign, reference: menu.mainMenu.Logo);
         camera.SetActive(true);
     }
 

@@ -53,6 +53,7 @@ public static class CompactLevel
 
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
+        lc.lga = Endpoints.Current.Telemetry;
         lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(CarClass)) ?? CarTemplates.Create(CarClass);
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");

@@ -15,7 +15,8 @@ namespace Curbside.Game.Ads;
 /// </summary>
 public sealed class VideoAdOverlay : Component
 {
-    private const float Depth = 90f;
+    // Over everything of the scenes, the ad strip (z 100 and its label above it) and the banner included.
+    private const float Depth = 320f;
     private const double FadeSeconds = 0.3;
     private const double SweepSeconds = 1.5;
 

@@ -15,7 +15,7 @@ namespace Curbside.Game.Ads.Plugin;
 /// </summary>
 public sealed class BannerView : Component
 {
-    private const float Depth = 80f;
+    private const float Depth = 250f;
 
     private static readonly Vector3 TextDepth = new(0f, 0f, Depth + 3f);
 

@@ -14,7 +14,7 @@ namespace Curbside.Game.Ads.Plugin;
 /// </summary>
 public sealed class InterstitialView : Component
 {
-    private const float Depth = 85f;
+    private const float Depth = 300f;
 
     private Action onClosed = null!;
     private ScreenTexture backdrop = null!;
