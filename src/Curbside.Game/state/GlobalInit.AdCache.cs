@@ -110,9 +110,18 @@ public static partial class GlobalInit
             }
             else
             {
+                var bytes = File.ReadAllBytes(path);
                 try
                 {
-                    return Texture.DecodeLimited("houseAd " + tag, File.ReadAllBytes(path), MaxAdPictureSide);
+                    // The cache holds only JPEG files it wrote itself: one that does not end with the end marker
+                    // was cut short, even where the decoder would still make a picture of its first rows.
+                    problem = bytes.Length < 2 || bytes[^2] != 0xFF || bytes[^1] != 0xD9
+                        ? "it is cut short"
+                        : "";
+                    if (problem.Length == 0)
+                    {
+                        return Texture.DecodeLimited("houseAd " + tag, bytes, MaxAdPictureSide);
+                    }
                 }
                 catch (InvalidDataException ex)
                 {
