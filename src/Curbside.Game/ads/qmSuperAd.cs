@@ -75,7 +75,7 @@ public sealed class qmSuperAd : Component
     }
 
     /// <summary>The running attempt, or null; it never faults.</summary>
-    internal Task<Texture?>? Attempt { get; private set; }
+    public Task<Texture?>? Attempt { get; private set; }
 
     /// <summary>The picture's size on screen for the resolution class: LD pixels are designed for HD, so "ld" divides
     /// by 2.15 and "md" takes 1.6 of that; rounding goes to the nearest, halves to even.</summary>
