@@ -50,7 +50,8 @@ public static partial class MenuScene
         }
 
         AdParts.Banner(ui);
-        AdParts.HouseAd(ui, "houseAd", Vector3.Zero, Game.Ads.qmSuperAd.SuperAdModes.SmartRefAlign, reference: menu.mainMenu.Logo);
+        // The house ad stands in the lower right, over the showroom's empty side, above the version line.
+        AdParts.HouseAd(ui, "houseAd", new Vector3(0.985f, 0.16f, TextZ), Game.Ads.qmSuperAd.SuperAdModes.Smart, Game.Ads.qmSuperAd.AlignModes.BottomRight);
         camera.SetActive(true);
     }
 
