@@ -153,7 +153,7 @@ public static partial class CountryWorld
     [
         new(-43.4f, 8f), new(-43.4f, 10.2f), new(-43.4f, 12.4f), new(-41.2f, 9.1f),
         new(43.4f, -6f), new(43.4f, -3.8f), new(41.2f, -4.9f),
-        new(8f, 40.4f), new(10.2f, 40.4f),
+        new(40f, 40.4f), new(42.2f, 40.4f),
         new(-43.4f, -40.4f), new(43.4f, -40.4f),
     ];
 
@@ -163,7 +163,7 @@ public static partial class CountryWorld
     internal static IReadOnlyList<Footprint> Troughs { get; } =
     [
         Footprint.Rect(-44.6f, -6f, -43.6f, -3f),
-        Footprint.Rect(14f, 40.8f, 17f, 41.8f),
+        Footprint.Rect(33f, 40.8f, 36f, 41.8f),
         Footprint.Rect(43.6f, 26f, 44.6f, 29f),
     ];
 
