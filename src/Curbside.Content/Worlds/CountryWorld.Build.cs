@@ -57,10 +57,13 @@ public static partial class CountryWorld
         m.Mud.Ground(MinX - o, CrossFenceZ, MaxX + o, MaxZ + o, 0f);
         m.Gravel.Ground(MinX - o, MinZ - o, MaxX + o, CrossFenceZ, 0f);
 
-        // Puddles and darker, wetter ruts where the tractors turn.
-        foreach (var (x, z, w, l, yaw) in new[] { (-4f, 8f, 5f, 3f, 20f), (12f, -4f, 4f, 2.5f, -35f), (-30f, 2f, 6f, 3f, 70f), (6f, 20f, 3f, 2f, 0f), (34f, 28f, 4f, 3f, 45f), (-14f, -8f, 3.5f, 2f, -10f) })
+        // Puddles where the tractors turn: flat ovals of wet mud.
+        var disc = Mesh.Cylinder(1f, 0.004f, 20);
+        foreach (var (x, z, w, l, yaw) in new[] { (-4f, 8f, 5f, 3f, 20f), (12f, -4f, 4f, 2.5f, -35f), (-36f, 2f, 6f, 3f, 70f), (6f, 20f, 3f, 2f, 0f), (34f, 28f, 4f, 3f, 45f), (-14f, -8f, 3.5f, 2f, -10f) })
         {
-            m.Puddles.Decal(new Vector2(x, z), w, l, yaw, MarkY, stretch: true);
+            var place = Matrix4x4.CreateScale(w * 0.5f, 1f, l * 0.5f) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(x, MarkY, z);
+            m.Puddles.Add(disc, place);
+            m.Puddles.Add(disc, Matrix4x4.CreateScale(0.6f, 1f, 0.55f) * place * Matrix4x4.CreateTranslation(0f, 0.002f, 0f), new Color(0.75f, 0.8f, 0.85f));
         }
 
         // Wheel ruts along the field track and through the gates.
@@ -138,7 +141,8 @@ public static partial class CountryWorld
 
     private static void AddBarn(Batches m)
     {
-        foreach (var wall in BarnWalls())
+        // The side walls and the walls between the bays; the back wall is scenery (see AddRoofs).
+        foreach (var wall in BarnWalls().SkipLast(1))
         {
             var (minX, minZ, maxX, maxZ) = Extent(wall);
             m.Barn.Box(new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, BarnWallHeight, maxZ - minZ), 0f, BoxFaces.All);
@@ -279,6 +283,11 @@ public static partial class CountryWorld
         Scenery(roofs, "barn gable front", gableMesh, painted, new Vector3((BarnWest + BarnEast) * 0.5f, BarnWallHeight, BarnFront));
         Scenery(roofs, "barn gable back", gableMesh, painted, new Vector3((BarnWest + BarnEast) * 0.5f, BarnWallHeight, BarnBack - 0.1f));
 
+        // The back wall fades too: the camera looks through it at a rig backed into a bay.
+        var (bx0, bz0, bx1, bz1) = Extent(BarnWalls().Last());
+        var backWall = Mesh.Combine("barn back wall", [new MeshPart(Mesh.Cube(new Vector3(bx1 - bx0, BarnWallHeight, bz1 - bz0)), Matrix4x4.CreateTranslation(0f, BarnWallHeight * 0.5f, 0f), BarnRed)]);
+        Scenery(roofs, "barn back wall", backWall, painted, new Vector3((bx0 + bx1) * 0.5f, 0f, (bz0 + bz1) * 0.5f));
+
         var shedWidth = ShedEastX - ShedWestX + WallThickness + 1f;
         var shedRoof = Mesh.Cube(new Vector3(shedWidth, 0.18f, ShedMaxZ - ShedMinZ + 1f));
         Scenery(roofs, "shed roof", shedRoof, roof, new Vector3(Shed.Position.X, ShedWallHeight + 0.1f, Shed.Position.Z));
@@ -411,7 +420,8 @@ public static partial class CountryWorld
 
         public StaticMeshBatch Leaves { get; } = Textured("leaves", "Textures/Props/leaves", new Color(0.32f, 0.55f, 0.22f), 1f);
 
-        public StaticMeshBatch Puddles { get; } = Decals("puddles", "Textures/Ground/dirt", new Color(0.3f, 0.24f, 0.18f, 0.8f), 1f, new Color(0.45f, 0.4f, 0.38f, 0.85f));
+        /// <summary>Wet mud, darker than the yard, and the sky in the water of the puddles' middles (tinted lighter).</summary>
+        public StaticMeshBatch Puddles { get; } = new("puddles", new Material("puddles", new Color(0.34f, 0.27f, 0.2f)), Vector2.One, castShadows: false);
 
         public StaticMeshBatch Ruts { get; } = Decals("ruts", "Textures/Ground/line_dashed", new Color(0.35f, 0.3f, 0.25f, 0.6f), 6f, new Color(0.4f, 0.32f, 0.25f, 0.55f));
 
