@@ -80,7 +80,7 @@ public sealed partial class CameraController : Component
 
     /// <summary>
     /// The room the car takes beyond its own body, metres (x, y, z): the chase view stands <c>z</c> further back and
-    /// <c>y</c> higher. Set each time the camera takes a car: <see cref="TowingRoom"/> behind a car tagged "Truck" that
+    /// <c>y</c> higher. Taken each time the camera follows another target: <see cref="TowingRoom"/> behind a car tagged "Truck" that
     /// tows a trailer on a character joint, else nothing.
     /// </summary>
     public Vector3 externalSize;
@@ -89,6 +89,9 @@ public sealed partial class CameraController : Component
     public const float TowingRoom = 6f;
 
     private EngineCamera? view;
+
+    /// <summary>The follow target <see cref="externalSize"/> was last taken for.</summary>
+    private Transform? sizedFor;
     private float fallbackFov = 60f;
 
     /// <summary>The field of view of the camera on this object, degrees.</summary>
@@ -129,11 +132,16 @@ public sealed partial class CameraController : Component
         if (camTarget is null || camTarget.SceneObject.IsDestroyed)
         {
             camTarget = SceneObject.Find("camTarget")?.Transform;
-            externalSize = camTarget is null ? Vector3.Zero : new Vector3(0f, 0f, Tows(camTarget) ? TowingRoom : 0f);
             return;
         }
 
         var target = camTarget;
+        if (target != sizedFor)
+        {
+            sizedFor = target;
+            externalSize = new Vector3(0f, 0f, Tows(target) ? TowingRoom : 0f);
+        }
+
         if (switchToStatic)
         {
             own.LookAt(target.Position);
