@@ -97,7 +97,7 @@ public static partial class CountryWorld
         }
 
         // The gates of the cross fence stand open, their wings swung back along the fence, with white posts that read
-        // from afar and a sign of the gate's number painted on the ground.
+        // from afar and arrows painted on the ground either side that point the way through.
         for (var k = 0; k < GateXs.Count; k++)
         {
             var x = GateXs[k];
@@ -148,8 +148,8 @@ public static partial class CountryWorld
             m.Barn.Box(new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f), new Vector3(maxX - minX, BarnWallHeight, maxZ - minZ), 0f, BoxFaces.All);
         }
 
-        // White trim round each door, the lintel over the doors, the open doors folded back against the front, and a
-        // painted number on the floor of each bay.
+        // White trim round each door and the lintel over the doors; a concrete floor in each bay with a white line down
+        // its middle from the doors.
         m.Plain.Box(new Vector3((BarnWest + BarnEast) * 0.5f, BarnWallHeight - 0.6f, BarnFront - 0.1f), new Vector3(BarnEast - BarnWest, 0.6f, 0.25f), 0f, BoxFaces.All, Trim);
         for (var k = 0; k <= BarnBays; k++)
         {
