@@ -273,7 +273,12 @@ internal static class Program
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
         Launch.ApplyQuality(options.Quality);
         headlessHost.Start();
-        headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (frames > 0 && headlessHost.RunFrames(1) == 1)
+        {
+            StartClock.FirstFrameEnded("run");
+            headlessHost.RunFrames(frames - 1);
+        }
         return AfterRun(headlessHost);
     }
 }
