@@ -137,6 +137,19 @@ internal static class Program
         UrlOpener = new BrowserUrlOpener(),
     };
 
+    /// <summary>The running host's endpoints (command line over config.json) and ads: the player sees the stand-in's
+    /// banners and interstitials.</summary>
+    private static void UseConfiguration(LaunchOptions options)
+    {
+        var endpoints = ConfigFile.Endpoints(options.DataFolder, options.Telemetry, options.HouseAds, houseAdPictures: null);
+        Game.State.Endpoints.Use(endpoints);
+        Game.Ads.Plugin.AdInventory.Filled = true;
+        if (endpoints.Telemetry.Length > 0 || endpoints.HouseAds.Length > 0)
+        {
+            Log.Info($"[Config]: Telemetry '{LogText.Remote(endpoints.Telemetry)}', house ads '{LogText.Remote(endpoints.HouseAds)}' (pictures from '{LogText.Remote(endpoints.PictureBase)}').");
+        }
+    }
+
     private static LaunchCatalog Catalog() =>
         new([.. SceneCatalog.BuildList.Select(s => s.Name)], Launch.CarNames, Launch.MissionCount);
 
@@ -201,6 +214,12 @@ internal static class Program
         }
         finally
         {
+            // A run finished just before the end is still being written.
+            if (!Game.Mission.ReplayStore.WaitForWrites(TimeSpan.FromSeconds(30)))
+            {
+                Log.Error("[ReplayStore]: The last finished run was still not written after 30 s; it may be lost.");
+            }
+
             // The last chance for values that a full disk held back.
             if (!preferences.Flush())
             {
@@ -253,21 +272,28 @@ internal static class Program
                 {
                     BeforeStart = _ =>
                     {
+                        UseConfiguration(options);
                         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
                         Launch.ApplyQuality(options.Quality);
                     },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
                 var scripted = script is not null;
-                return WindowRunner.Run(hostOptions with { FixedFrameTime = scripted ? 1f / 60f : null, BuildScenesOnWorkerThread = !scripted }, desktop, AfterRun);
+                return WindowRunner.Run(hostOptions with { FixedFrameTime = scripted ? 1f / 60f : null, BuildScenesOnWorkerThread = !scripted, SaveOnWorkerThread = !scripted }, desktop, AfterRun);
             }
         }
 
         using var headlessHost = new HeadlessHost(hostOptions);
+        UseConfiguration(options);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
         Launch.ApplyQuality(options.Quality);
         headlessHost.Start();
-        headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (frames > 0 && headlessHost.RunFrames(1) == 1)
+        {
+            StartClock.FirstFrameEnded("run");
+            headlessHost.RunFrames(frames - 1);
+        }
         return AfterRun(headlessHost);
     }
 }
