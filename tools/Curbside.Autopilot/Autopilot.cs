@@ -16,7 +16,7 @@ namespace Curbside.Autopilot;
 /// corners, stops and slots, stops square in each slot and holds the brake until the slot is cleared. It gives up
 /// with a reason when the car is stuck, misses a slot or passes the end of the route.
 /// </summary>
-internal sealed class Autopilot : IInputSource
+internal sealed partial class Autopilot : IInputSource
 {
     /// <summary>Full braking of the Compact car, m/s², a little under what it does, so that it stops short rather than long.</summary>
     private const float BrakeDecel = 6.5f;
@@ -401,6 +401,11 @@ internal sealed class Autopilot : IInputSource
 
     private void Steer(long frame, Maneuver m, float along, Vector2 centre, Vector2 heading, Vector2 right, float v)
     {
+        if (m.Reverse && BackTrailer(frame, m, heading, v))
+        {
+            return;
+        }
+
         var rearAxleZ = 0.5f * (vehicle!.RearLeft.Position.Z + vehicle.RearRight.Position.Z);
         var frontAxleZ = 0.5f * (vehicle.FrontLeft.Position.Z + vehicle.FrontRight.Position.Z);
         var wheelbase = MathF.Max(0.5f, frontAxleZ - rearAxleZ);
