@@ -21,6 +21,9 @@ public static class CompactLevel
 {
     private const string CarClass = "Compact";
 
+    /// <summary>The car class's number in the selection (1 for the first).</summary>
+    private const int CarLink = 1;
+
     /// <summary>The layouts' car colours that are the alternative paint of a registered parked-car look.</summary>
     private static readonly Dictionary<string, string> AlternateLooks = new(StringComparer.Ordinal)
     {
@@ -65,25 +68,20 @@ public static class CompactLevel
             return group;
         }
 
-        var withTutorial = new List<string>();
         lc.Missions = new LevelController.MissionProps
         {
             topEasyGroup = easyTop,
             topNormalGroup = normalTop,
-            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(easyTop, true, m, withTutorial)) })],
-            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(normalTop, false, m, withTutorial)) })],
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(easyTop, true, m)) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(normalTop, false, m)) })],
         };
-        if (withTutorial.Count > 0)
-        {
-            Log.Info($"[CompactLevel]: The tutorial stops of {string.Join(" and ", withTutorial)} are read but unused: the level places no tutorial zones.");
-        }
-
         LevelUi.Attach(lc);
+        TutorialPlacement.ControlsTutorial();
     }
 
     /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
-    /// switches. A mission whose layout has tutorial stops is added to <paramref name="withTutorial"/>.</summary>
-    private static SceneObject Group(SceneObject top, bool easy, int mission, List<string> withTutorial)
+    /// switches and tutorial stops.</summary>
+    private static SceneObject Group(SceneObject top, bool easy, int mission)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
         group.SetActive(false);
@@ -122,10 +120,7 @@ public static class CompactLevel
             PlaceCameraSwitch(group, view);
         }
 
-        if (layout.IsTutorial)
-        {
-            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
-        }
+        TutorialPlacement.Stops(group, layout, CarLink, easy, mission);
 
         return group;
     }
