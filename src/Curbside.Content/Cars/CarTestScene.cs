@@ -56,6 +56,7 @@ public static class CarTestScene
         car.AddComponent<YardBounds>();
 
         var slot = 0;
+        var parkedCars = new List<SceneObject?>();
         foreach (var name in names)
         {
             if (name == selected)
@@ -68,8 +69,17 @@ public static class CarTestScene
             var x = -9f + (slot * 4.5f);
             var parked = SceneObject.Instantiate(template, new Vector3(x, 0.05f, 5f), Euler.ToRotation(0f, 180f, 0f));
             parked.Name = "parked " + name;
+            parkedCars.Add(parked.Transform.Find("Car")!.SceneObject);
             slot++;
         }
+
+        // Page Up and Page Down hand the keys to the next car of the row and back; the others stand parked.
+        logic.AddComponent(new StartGame
+        {
+            cars = [car, .. parkedCars],
+            skidMarkTemplate = CarTemplates.SkidMarkTemplate(),
+            activeInputSource = "mobile",
+        });
     }
 
     /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>

@@ -38,7 +38,7 @@ public sealed class TutorialController : Component
 
     protected override void OnStart()
     {
-        if (!Preferences.HasKey(TeaserController.FirstStartKey))
+        if (!TutorialPages.FirstStartKeyAtLoad())
         {
             Preferences.SetInt(TeaserController.FirstStartKey, 1);
             idle = true;

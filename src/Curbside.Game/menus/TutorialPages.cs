@@ -37,6 +37,24 @@ public sealed class tutorialBoxCaption
 /// </summary>
 internal static class TutorialPages
 {
+    // The host and scene load that the answer belongs to, and the answer.
+    private static (object? Host, int Load, bool Found) keyAtLoad;
+
+    /// <summary>
+    /// Whether this scene found a "FirstStart" key when its first tutorial asked. Without one, the first tutorial to
+    /// start stores the key, and the others of the same level must not take that for a first start gone through.
+    /// </summary>
+    public static bool FirstStartKeyAtLoad()
+    {
+        var host = Engine.Hosting.Host.Require();
+        if (!ReferenceEquals(keyAtLoad.Host, host) || keyAtLoad.Load != Scenes.LoadCount)
+        {
+            keyAtLoad = (host, Scenes.LoadCount, Preferences.HasKey(TeaserController.FirstStartKey));
+        }
+
+        return keyAtLoad.Found;
+    }
+
     /// <summary>The press that turns a page from the keyboard or a gamepad (its A is the menus' submit button).</summary>
     public static bool NextPressed() => Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(MainMenuController.SubmitButton);
 

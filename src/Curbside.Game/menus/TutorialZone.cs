@@ -53,6 +53,8 @@ public sealed class TutorialZone : Component
 
     protected override void OnStart()
     {
+        // The referee shows its mission's group with everything in it: the pages wait hidden until they are due.
+        TutorialPages.HideAll(tutorialBox);
         var easy = GlobalInit.GameState.LoadAsEasy == 1;
         if (isEasyTutorial != easy
             || GlobalInit.GameState.LoadMission != missionLink
@@ -62,7 +64,7 @@ public sealed class TutorialZone : Component
             return;
         }
 
-        if (!Preferences.HasKey(TeaserController.FirstStartKey))
+        if (!TutorialPages.FirstStartKeyAtLoad())
         {
             Preferences.SetInt(TeaserController.FirstStartKey, 1);
             idle = true;
@@ -77,7 +79,6 @@ public sealed class TutorialZone : Component
 
         hd = GlobalInit.Setting.IsHD;
         aText = TutorialPages.CreateText();
-        TutorialPages.HideAll(tutorialBox);
         StartSequence(CameraSearch());
     }
 
