@@ -1,7 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Ui;
-using Curbside.Game.Car;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 
@@ -87,10 +86,7 @@ public sealed class TutorialController : Component
         page.SceneObject.SetActive(false);
         SceneObject.Destroy(aText.SceneObject);
         aText = null;
-        if (SceneObject.Find("Car")?.GetComponent<MobileCarController>() is { } controls)
-        {
-            controls.hudVisibility(true);
-        }
+        TutorialPages.PlayerControls()?.hudVisibility(true);
 
         Preferences.SetInt(TeaserController.FirstStartKey, 2);
         Log.Info("tut finish");

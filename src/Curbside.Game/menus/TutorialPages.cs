@@ -58,6 +58,10 @@ internal static class TutorialPages
     /// <summary>The press that turns a page from the keyboard or a gamepad (its A is the menus' submit button).</summary>
     public static bool NextPressed() => Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(MainMenuController.SubmitButton);
 
+    /// <summary>The touch controls of the player's car: the referee's, since parked cars may carry a "Car" too.</summary>
+    public static MobileCarController? PlayerControls() =>
+        SceneObject.Find("_logic")?.GetComponent<Mission.LevelController>()?.hudControl ?? SceneObject.Find("Car")?.GetComponent<MobileCarController>();
+
     /// <summary>True when a touch (or the mouse) began on <paramref name="page"/> this frame, or the page-turn key was pressed.</summary>
     public static bool PressedOn(ScreenTexture page)
     {
@@ -84,10 +88,7 @@ internal static class TutorialPages
     /// </summary>
     public static bool Show(ScreenTexture?[] pages, tutorialBoxCaption[] captions, int i, ScreenText text, bool hd, Engine.Ui.Font? fontLD, Engine.Ui.Font? fontHD)
     {
-        if (SceneObject.Find("Car")?.GetComponent<MobileCarController>() is { } controls)
-        {
-            controls.hudVisibility(false);
-        }
+        PlayerControls()?.hudVisibility(false);
 
         if (i > 0 && pages[i - 1] is { } before)
         {

@@ -4,7 +4,6 @@ using Curbside.Engine.Physics;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Ui;
 using Curbside.Game.Camera;
-using Curbside.Game.Car;
 using Curbside.Game.State;
 
 namespace Curbside.Game.Menus;
@@ -50,6 +49,7 @@ public sealed class TutorialZone : Component
     private bool idle;
     private bool entered;
     private Transform? followedBefore;
+    private (float Linear, float Angular)? dragBefore;
 
     protected override void OnStart()
     {
@@ -118,7 +118,12 @@ public sealed class TutorialZone : Component
     private IEnumerator<Wait?> Stop()
     {
         yield return Wait.Seconds(0.5f);
-        SetCarDrag(StopDrag);
+        if (CarBody() is { } body)
+        {
+            dragBefore = (body.Drag, body.AngularDrag);
+            body.Drag = body.AngularDrag = StopDrag;
+        }
+
         yield return Wait.Seconds(0.5f);
         tutorialStarted = true;
         if (enableTargetMovement && CamTargetPos is not null && moveTargetSmoothTo is not null)
@@ -166,10 +171,7 @@ public sealed class TutorialZone : Component
         page.SceneObject.SetActive(false);
         SceneObject.Destroy(aText.SceneObject);
         aText = null;
-        if (SceneObject.Find("Car")?.GetComponent<MobileCarController>() is { } controls)
-        {
-            controls.hudVisibility(true);
-        }
+        TutorialPages.PlayerControls()?.hudVisibility(true);
 
         Log.Info("tut finish");
         if (camControl is not null)
@@ -180,18 +182,16 @@ public sealed class TutorialZone : Component
             camControl.applySettings(false);
         }
 
-        SetCarDrag(0f);
+        // The car rolls as it did before the stop (its own drag, not none).
+        if (CarBody() is { } car)
+        {
+            (car.Drag, car.AngularDrag) = dragBefore ?? (0f, 0f);
+        }
+
         Preferences.SetInt(TeaserController.FirstStartKey, tutorialIndex + 1);
         tutorialFinished = true;
         SceneObject.Destroy(SceneObject);
     }
 
-    private static void SetCarDrag(float drag)
-    {
-        if (SceneObject.Find("Car")?.GetComponent<Rigidbody>() is { } body)
-        {
-            body.Drag = drag;
-            body.AngularDrag = drag;
-        }
-    }
+    private static Rigidbody? CarBody() => TutorialPages.PlayerControls()?.GetComponent<Rigidbody>();
 }
