@@ -47,6 +47,7 @@ public sealed class TutorialZone : Component
     public CameraController? camControl;
 
     private bool idle;
+    private bool armed;
     private bool entered;
     private Transform? followedBefore;
     private (float Linear, float Angular)? dragBefore;
@@ -79,6 +80,7 @@ public sealed class TutorialZone : Component
 
         hd = GlobalInit.Setting.IsHD;
         aText = TutorialPages.CreateText();
+        armed = true;
         StartSequence(CameraSearch());
     }
 
@@ -102,6 +104,12 @@ public sealed class TutorialZone : Component
             return;
         }
 
+        if (EarlierStopPending())
+        {
+            // The stops teach in order: a later one on the way waits until the car comes by again.
+            return;
+        }
+
         entered = true;
         followedBefore = camControl.camTarget;
         camControl.switchToStatic = true;
@@ -113,6 +121,20 @@ public sealed class TutorialZone : Component
         camControl.camTarget = CamTargetPos;
         camControl.overrideFov(newFov);
         StartSequence(Stop());
+    }
+
+    /// <summary>Whether a stop of this level with a lower index is still to come.</summary>
+    private bool EarlierStopPending()
+    {
+        foreach (var other in SceneObject.FindObjectsOfType<TutorialZone>())
+        {
+            if (other != this && other.armed && !other.tutorialFinished && other.tutorialIndex < tutorialIndex)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private IEnumerator<Wait?> Stop()
@@ -174,6 +196,7 @@ public sealed class TutorialZone : Component
         TutorialPages.PlayerControls()?.hudVisibility(true);
 
         Log.Info("tut finish");
+        Log.Info($"[TutorialZone]: Tutorial stop {tutorialIndex} of mission {missionLink} is done.");
         if (camControl is not null)
         {
             camControl.switchToStatic = false;

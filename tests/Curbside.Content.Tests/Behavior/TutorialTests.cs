@@ -147,6 +147,25 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void ALaterStopOnTheWay_WaitsForTheEarlierOnes()
+    {
+        var (host, _, _) = StartLevel(easy: true, 1, firstStart: 2);
+        using (host)
+        {
+            var lc = Referee();
+            Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10));
+            var body = lc.hudControl!.GetComponent<Rigidbody>()!;
+            body.Position = Zone(3).Transform.Position + new Vector3(0f, 0.5f, 0f);
+            host.RunFrames(90);
+            Assert.False(Zone(3).tutorialStarted);
+            Assert.False(SceneObject.Find("camera")!.GetComponent<CameraController>()!.switchToStatic);
+
+            body.Position = Zone(2).Transform.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.True(host.RunUntil(() => Zone(2).tutorialStarted, 120));
+        }
+    }
+
+    [Fact]
     public void ARetryHalfWay_StartsTheTutorialCleanly()
     {
         var (host, store, keys) = StartLevel(easy: false, 1, firstStart: 2);
