@@ -82,7 +82,7 @@ public static class CarTestScene
         });
     }
 
-    /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>
+    /// <summary>A parked car: no driver, no game logic, no sound, no controls, no dashboard.</summary>
     internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
@@ -94,6 +94,8 @@ public static class CarTestScene
             }
         }
 
+        // No instruments for a car nobody drives (the yard's car switch shows them again).
+        car.GetComponentInChildren<DashBoard>(includeInactive: true)?.SceneObject.SetActive(false);
         car.Tag = "Untagged";
         car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";
         car.Transform.Find("engine start")!.SceneObject.SetActive(false);
