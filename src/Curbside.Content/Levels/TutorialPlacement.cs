@@ -17,8 +17,9 @@ namespace Curbside.Content.Levels;
 /// </summary>
 public static class TutorialPlacement
 {
-    /// <summary>Where a page's centre sits on the screen (viewport).</summary>
-    private static readonly Vector3 PageAt = new(0.5f, 0.66f, 30f);
+    /// <summary>Where a page's centre sits on the screen (viewport); drawn over the HUD and the race clock, under the
+    /// dialogs' overlays (z 4), so that a pause dialog covers it.</summary>
+    private static readonly Vector3 PageAt = new(0.5f, 0.66f, 3.2f);
 
     /// <summary>The caption's upper-left corner from the page's centre, and the width it wraps at (LD pixels).</summary>
     private static readonly Vector2 CaptionAt = new(-212f, 84f);

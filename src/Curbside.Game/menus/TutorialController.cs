@@ -70,6 +70,7 @@ public sealed class TutorialController : Component
             return;
         }
 
+        TutorialPages.KeepControlsHidden();
         if (avoidOverclick || tutorialBox[tIndex] is not { } page || !TutorialPages.PressedOn(page))
         {
             return;

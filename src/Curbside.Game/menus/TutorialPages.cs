@@ -62,9 +62,16 @@ internal static class TutorialPages
     public static MobileCarController? PlayerControls() =>
         SceneObject.Find("_logic")?.GetComponent<Mission.LevelController>()?.hudControl ?? SceneObject.Find("Car")?.GetComponent<MobileCarController>();
 
-    /// <summary>True when a touch (or the mouse) began on <paramref name="page"/> this frame, or the page-turn key was pressed.</summary>
+    /// <summary>True when a touch (or the mouse) began on <paramref name="page"/> this frame, or the page-turn key was
+    /// pressed, while no dialog lies over the level.</summary>
     public static bool PressedOn(ScreenTexture page)
     {
+        // A press that works a dialog over the level (pause, finish) is the dialog's.
+        if (SceneObject.Find("_logic")?.GetComponent<Mission.LevelController>() is { } lc && (lc.PauseDialog.active || lc.FinishFailed.active || lc.FinishVictory.active))
+        {
+            return false;
+        }
+
         if (NextPressed())
         {
             return true;
@@ -101,7 +108,7 @@ internal static class TutorialPages
         {
             text.Transform.SetParent(page.Transform, false);
             // On the page's viewport point, just above it in the drawing order (whatever the page's parents' pose).
-            text.Transform.Position = page.Transform.Position + new Vector3(0f, 0f, 1f);
+            text.Transform.Position = page.Transform.Position + new Vector3(0f, 0f, 0.5f);
         }
 
         var caption = i < captions.Length ? captions[i] : new tutorialBoxCaption();
@@ -121,6 +128,15 @@ internal static class TutorialPages
         var font = text.EffectiveFont;
         text.Text = (caption.WrapWidth > 0f ? Wrap(body, font, caption.WrapWidth * scale) : body) + "\n\n<color=#A9C4DC>» " + ControlNames.NameOf(ControlNames.Next) + "</color>";
         return true;
+    }
+
+    /// <summary>While a page shows, the touch controls stay hidden, also after a pause dialog's Continue showed them.</summary>
+    public static void KeepControlsHidden()
+    {
+        if (PlayerControls() is { enableControls: true } controls)
+        {
+            controls.hudVisibility(false);
+        }
     }
 
     /// <summary>Hides every page.</summary>

@@ -178,6 +178,7 @@ public sealed class TutorialZone : Component
             return;
         }
 
+        TutorialPages.KeepControlsHidden();
         if (tutorialBox[tIndex] is not { } page || !TutorialPages.PressedOn(page))
         {
             return;

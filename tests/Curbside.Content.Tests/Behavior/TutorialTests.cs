@@ -147,6 +147,28 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void WhilePaused_EnterIsTheDialogs_AndThePageStays()
+    {
+        var (host, _, keys) = StartLevel(easy: true, 1, firstStart: 2);
+        using (host)
+        {
+            var lc = Referee();
+            Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10));
+            var zone = Zone(2);
+            lc.hudControl!.GetComponent<Rigidbody>()!.Position = zone.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.True(host.RunUntil(() => zone.tutorialStarted, 120));
+            host.RunFrames(1);
+
+            keys.Press(Key.P);
+            Assert.True(host.RunUntil(() => lc.PauseDialog.active, 10));
+            keys.Press(Key.Enter);
+            host.RunFrames(3);
+            Assert.Equal(0, zone.tIndex);
+            Assert.True(zone.tutorialBox[0]!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void ALaterStopOnTheWay_WaitsForTheEarlierOnes()
     {
         var (host, _, _) = StartLevel(easy: true, 1, firstStart: 2);
