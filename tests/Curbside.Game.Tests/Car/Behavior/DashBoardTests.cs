@@ -65,4 +65,31 @@ public sealed class DashBoardTests : CarTestBase
             Assert.Contains(Gui.Commands, c => c.Text is { } text && string.Concat(text.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))) == "36");
         }
     }
+
+    [Theory]
+    [InlineData(3000f, 0f)]
+    [InlineData(5600f, 0f)]
+    [InlineData(6050f, 0.5f)]
+    [InlineData(6500f, 1f)]
+    [InlineData(7200f, 1f)]
+    public void TheSpeedReadout_TurnsRed_OverTheTopBandOfTheEngineSpeed(float rpm, float heat) =>
+        Assert.Equal(heat, DisplayCurrentKmH.Heat(rpm, 900f, 6500f), 0.001f);
+
+    [Fact]
+    public void TheSpeedReadout_ShowsTheCarsSpeed_InItsUnit()
+    {
+        BuildLevel();
+        var car = AddBareCar(new Vector3(0f, 0.1f, 0f), floating: true);
+        var readout = new SceneObject("readout");
+        var text = readout.AddComponent<ScreenText>();
+        var display = readout.AddComponent<DisplayCurrentKmH>();
+        display.CarObject = car.Car;
+        display.MphOrKmh = DashBoard.Unit.Mph;
+        RunFrames(2);
+        car.Body.Velocity = new Vector3(0f, 0f, 10f);
+        RunFrames(2);
+
+        Assert.Equal("22", text.Text);
+        Assert.Equal(DisplayCurrentKmH.Calm, text.Color);
+    }
 }
