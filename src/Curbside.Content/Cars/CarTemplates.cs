@@ -34,7 +34,7 @@ public static partial class CarTemplates
     {
         foreach (var name in ClassNames)
         {
-            Assets.Register(PathOf(name), Create(name));
+            _ = Register(name);
         }
 
         Assets.Register(StartGame.SkidMarkTemplatePath, SkidMarkTemplate());
@@ -46,6 +46,15 @@ public static partial class CarTemplates
         var template = SceneObject.CreateTemplate("skid_marks");
         var marks = template.AddComponent<Engine.Rendering.SkidMarks>();
         marks.Width = 0.22f;
+        return template;
+    }
+
+    /// <summary>Builds the template of the car class <paramref name="className"/>, registers it under
+    /// <see cref="PathOf"/> and returns it; throws for a name that is not a class.</summary>
+    public static SceneObject Register(string className)
+    {
+        var template = Create(className);
+        Assets.Register(PathOf(className), template);
         return template;
     }
 

@@ -56,7 +56,6 @@ public static class WorldLevel
     private static void Build(WorldSetup setup, Action<float> report)
     {
         LevelTemplates.RegisterAll();
-        CarTemplates.RegisterAll();
         _ = setup.BuildStatic();
         report(StaticShare);
 
@@ -70,7 +69,8 @@ public static class WorldLevel
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
         lc.lga = Game.State.Endpoints.Current.Telemetry;
-        lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(setup.CarClass)) ?? CarTemplates.Create(setup.CarClass);
+        // Only this world's car class is driven here: the other four templates are not built.
+        lc.Car = CarTemplates.Register(setup.CarClass);
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");
         var catalogue = GlobalInit.CarStates.First(c => c.Name == setup.CarClass);
@@ -93,8 +93,8 @@ public static class WorldLevel
         TutorialPlacement.ControlsTutorial();
     }
 
-    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
-    /// switches and tutorial stops.</summary>
+    /// <summary>One mission's group, inactive until the referee picks it: its start, and its zones, props, hints,
+    /// camera switches and tutorial stops, which are placed when the group is switched on.</summary>
     private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
@@ -109,6 +109,13 @@ public static class WorldLevel
         var start = new SceneObject("_startPos", group);
         start.Transform.LocalPosition = layout.Start.Position;
         start.Transform.LocalRotation = layout.Start.Rotation;
+        group.AddComponent<MissionGroupFill>().Fill = g => Fill(carClass, g, layout);
+
+        return group;
+    }
+
+    private static void Fill(string carClass, SceneObject group, MissionLayout layout)
+    {
         foreach (var zone in layout.Zones)
         {
             PlaceZone(group, zone);
@@ -134,9 +141,7 @@ public static class WorldLevel
             PlaceCameraSwitch(group, view);
         }
 
-        TutorialPlacement.Stops(group, layout, CarLink(carClass), easy, mission);
-
-        return group;
+        TutorialPlacement.Stops(group, layout, CarLink(carClass), layout.Easy, layout.Mission);
     }
 
     private static void PlaceZone(SceneObject group, LayoutZone zone)
