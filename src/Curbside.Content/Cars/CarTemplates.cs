@@ -34,8 +34,28 @@ public static partial class CarTemplates
     {
         foreach (var name in ClassNames)
         {
-            Assets.Register(PathOf(name), Create(name));
+            _ = Register(name);
         }
+
+        Assets.Register(StartGame.SkidMarkTemplatePath, SkidMarkTemplate());
+    }
+
+    /// <summary>The tyre-mark renderer every driven car gets a copy of: dark strips as wide as a tyre.</summary>
+    public static SceneObject SkidMarkTemplate()
+    {
+        var template = SceneObject.CreateTemplate("skid_marks");
+        var marks = template.AddComponent<Engine.Rendering.SkidMarks>();
+        marks.Width = 0.22f;
+        return template;
+    }
+
+    /// <summary>Builds the template of the car class <paramref name="className"/>, registers it under
+    /// <see cref="PathOf"/> and returns it; throws for a name that is not a class.</summary>
+    public static SceneObject Register(string className)
+    {
+        var template = Create(className);
+        Assets.Register(PathOf(className), template);
+        return template;
     }
 
     /// <summary>A new template of the car class <paramref name="className"/>; throws for a name that is not a class.</summary>
@@ -65,6 +85,7 @@ public static partial class CarTemplates
         assists.halfLength = 0.5f * ColliderLength(look);
         assists.halfWidth = 0.5f * look.Width;
         car.AddComponent<DrivingRecord>();
+        AddDashboard(car, controls);
 
         var body = new CarBody(look);
         var bodyObject = AddBody(car, look, body);

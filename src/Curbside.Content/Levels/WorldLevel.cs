@@ -41,6 +41,9 @@ public static class WorldLevel
         ["silver"] = "white", ["green"] = "blue", ["yellow"] = "red", ["orange"] = "black",
     };
 
+    /// <summary>The selection's number of a car class (1 for the first of the catalogue).</summary>
+    private static int CarLink(string carClass) => GlobalInit.CarStates.ToList().FindIndex(c => c.Name == carClass) + 1;
+
     /// <summary>The level scene of <paramref name="setup"/>.</summary>
     public static SceneDefinition Define(WorldSetup setup)
     {
@@ -54,7 +57,6 @@ public static class WorldLevel
     private static void Build(WorldSetup setup, Action<float> report)
     {
         LevelTemplates.RegisterAll();
-        CarTemplates.RegisterAll();
         _ = setup.BuildStatic();
         report(StaticShare);
 
@@ -73,7 +75,8 @@ public static class WorldLevel
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
         lc.lga = Game.State.Endpoints.Current.Telemetry;
-        lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(setup.CarClass)) ?? CarTemplates.Create(setup.CarClass);
+        // Only this world's car class is driven here: the other four templates are not built.
+        lc.Car = CarTemplates.Register(setup.CarClass);
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");
         var catalogue = GlobalInit.CarStates.First(c => c.Name == setup.CarClass);
@@ -85,25 +88,20 @@ public static class WorldLevel
             return group;
         }
 
-        var withTutorial = new List<string>();
         lc.Missions = new LevelController.MissionProps
         {
             topEasyGroup = easyTop,
             topNormalGroup = normalTop,
-            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(setup.CarClass, easyTop, true, m, withTutorial)) })],
-            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(setup.CarClass, normalTop, false, m, withTutorial)) })],
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(setup.CarClass, easyTop, true, m)) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(setup.CarClass, normalTop, false, m)) })],
         };
-        if (withTutorial.Count > 0)
-        {
-            Log.Info($"{Tag(setup.CarClass)}: The tutorial stops of {string.Join(" and ", withTutorial)} are read but unused: the level places no tutorial zones.");
-        }
-
         LevelUi.Attach(lc);
+        TutorialPlacement.ControlsTutorial();
     }
 
-    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
-    /// switches. A mission whose layout has tutorial stops is added to <paramref name="withTutorial"/>.</summary>
-    private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission, List<string> withTutorial)
+    /// <summary>One mission's group, inactive until the referee picks it: its start, and its zones, props, hints,
+    /// camera switches and tutorial stops, which are placed when the group is switched on.</summary>
+    private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
         group.SetActive(false);
@@ -117,6 +115,13 @@ public static class WorldLevel
         var start = new SceneObject("_startPos", group);
         start.Transform.LocalPosition = layout.Start.Position;
         start.Transform.LocalRotation = layout.Start.Rotation;
+        group.AddComponent<MissionGroupFill>().Fill = g => Fill(carClass, g, layout);
+
+        return group;
+    }
+
+    private static void Fill(string carClass, SceneObject group, MissionLayout layout)
+    {
         foreach (var zone in layout.Zones)
         {
             PlaceZone(group, zone);
@@ -142,12 +147,7 @@ public static class WorldLevel
             PlaceCameraSwitch(group, view);
         }
 
-        if (layout.IsTutorial)
-        {
-            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
-        }
-
-        return group;
+        TutorialPlacement.Stops(group, layout, CarLink(carClass), layout.Easy, layout.Mission);
     }
 
     private static void PlaceZone(SceneObject group, LayoutZone zone)

@@ -21,6 +21,7 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/harbour_horn", g, "harbour effect loop, played now and then: a ship's horn far out in the dusk", Rate, true, r => Horn(r, 67));
         b.Sound("Sounds/Ambient/harbour_crane", g, "harbour effect loop, played now and then: a crane's motor whining and a container set down with a clank", Rate, true, r => Crane(r, 68));
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
+        FarmSounds.Add(b);
     }
 
     /// <summary>A flock's chatter: chirps of a few pitches, densely spread over a 4 s loop.</summary>
