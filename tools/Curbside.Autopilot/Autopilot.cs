@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Content.Worlds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Vehicles;
@@ -16,7 +17,7 @@ namespace Curbside.Autopilot;
 /// corners, stops and slots, stops square in each slot and holds the brake until the slot is cleared. It gives up
 /// with a reason when the car is stuck, misses a slot or passes the end of the route.
 /// </summary>
-internal sealed class Autopilot : IInputSource
+internal sealed partial class Autopilot : IInputSource
 {
     /// <summary>Full braking of the Compact car, m/s², a little under what it does, so that it stops short rather than long.</summary>
     private const float BrakeDecel = 6.5f;
@@ -80,6 +81,7 @@ internal sealed class Autopilot : IInputSource
         Stopping,
         Correcting,
         Holding,
+        Waiting,
     }
 
     /// <summary>Why the autopilot gave up, or null while it drives.</summary>
@@ -153,6 +155,9 @@ internal sealed class Autopilot : IInputSource
             case Phase.Correcting:
                 Correct(frame, m, remaining, v);
                 break;
+            case Phase.Waiting:
+                WaitForRamp(frame, m);
+                break;
             case Phase.Holding:
                 Pedals(frame, m, drive: false, brake: true);
                 if (lc.zoneID > m.Zone)
@@ -209,6 +214,12 @@ internal sealed class Autopilot : IInputSource
     {
         if (m.End != ManeuverEnd.Park)
         {
+            if (m.Wait != RampWait.None)
+            {
+                phase = Phase.Waiting;
+                return;
+            }
+
             Next();
             return;
         }
@@ -390,6 +401,7 @@ internal sealed class Autopilot : IInputSource
             target = MathF.Min(target, MathF.Sqrt((entrySpeed * entrySpeed) + (2f * settings.Decel * MathF.Max(0f, remaining - entry))));
         }
 
+        target = RampDriving.Limit(m, along, target, settings.Decel);
         if (m.End != ManeuverEnd.Finish)
         {
             var creep = m.End == ManeuverEnd.Park ? settings.Creep : 2f * settings.Creep;
