@@ -15,8 +15,8 @@ public static partial class MountainWorld
     // The lodge stands north of the terrace, behind its porch.
     private const float LodgeMinX = -16f;
     private const float LodgeMaxX = 12f;
-    private const float LodgeMinZ = 35f;
-    private const float LodgeMaxZ = 45f;
+    private const float LodgeMinZ = 39f;
+    private const float LodgeMaxZ = 49f;
 
     /// <summary>
     /// Builds the lodge's static scenery in the current scene under one root object "world_static": the yards, the
@@ -280,7 +280,7 @@ public static partial class MountainWorld
         }
 
         // A log store against the terrace's north-east fence and a timber shed on the meadow in the west.
-        foreach (var (x0, z0) in new[] { (20f, 34f), (-26f, 34.5f) })
+        foreach (var (x0, z0) in new[] { (20f, 38f), (-26f, 38.5f) })
         {
             for (var row = 0; row < 3; row++)
             {
@@ -345,7 +345,7 @@ public static partial class MountainWorld
             Pine(x, -40.5f - (x * 3f % 2f));
         }
 
-        foreach (var (x, z) in new[] { (-24f, 40f), (-30f, 44f), (18f, 42f), (26f, 40f), (32f, 46f), (-4f, 50f) })
+        foreach (var (x, z) in new[] { (-24f, 44f), (-30f, 48f), (18f, 46f), (26f, 44f), (32f, 50f), (-4f, 54f) })
         {
             Pine(x, z);
         }

@@ -32,7 +32,7 @@ public static partial class MountainWorld
     internal const float MinX = -36f;
     internal const float MaxX = 36f;
     internal const float MinZ = -36f;
-    internal const float MaxZ = 32f;
+    internal const float MaxZ = 36f;
 
     /// <summary>The foot of the slope (the lower yard ends here) and its top (the terrace begins).</summary>
     internal const float SlopeFootZ = 4f;
@@ -70,7 +70,7 @@ public static partial class MountainWorld
         new('A', -18f, 18f, -20f, -14f, true),
         new('B', -18f, 18f, -10f, -4f, false),
         new('P', -36f, -21f, 8f, 14f, true),
-        new('T', -30f, 30f, 26f, MaxZ, true),
+        new('T', -30f, 30f, 30f, MaxZ, true),
     ];
 
     /// <summary>The woodpile between rows A and B: log stacks on a low timber deck, not drivable.</summary>
@@ -81,8 +81,8 @@ public static partial class MountainWorld
     [
         Footprint.Circle(new Vector2(-33.5f, -1.5f), 1.8f),
         Footprint.Circle(new Vector2(33.6f, -1.2f), 1.6f),
-        Footprint.Circle(new Vector2(-33.5f, 29.5f), 1.9f),
-        Footprint.Circle(new Vector2(33.5f, 29.2f), 1.8f),
+        Footprint.Circle(new Vector2(-33.5f, 33.5f), 1.9f),
+        Footprint.Circle(new Vector2(33.5f, 33.2f), 1.8f),
         Footprint.Circle(new Vector2(33.8f, 6.5f), 1.4f),
     ];
 
