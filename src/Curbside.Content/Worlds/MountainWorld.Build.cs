@@ -86,11 +86,15 @@ public static partial class MountainWorld
 
     private static void AddFence(Batches m)
     {
-        // Split-rail fence on the edge of the yard: posts every 3 m and two rails, on each level of the hillside.
+        // Split-rail fence on the edge of the yard: posts every 3 m and two rails, on each level of the hillside. Along
+        // the south edge, where the camera stands behind cars that start there, it is a low log rail only.
         foreach (var f in Fence())
         {
             var (minX, minZ, maxX, maxZ) = Extent(f);
             var alongX = maxX - minX > maxZ - minZ;
+            var low = alongX && maxZ <= MinZ;
+            var postHeight = low ? 0.55f : FenceHeight;
+            float[] rails = low ? [0.4f] : [0.45f, 0.95f];
             var length = alongX ? maxX - minX : maxZ - minZ;
             var steps = (int)MathF.Ceiling(length / 3f);
             for (var k = 0; k <= steps; k++)
@@ -98,7 +102,7 @@ public static partial class MountainWorld
                 var t = k / (float)steps;
                 var x = alongX ? minX + (t * (maxX - minX)) : (minX + maxX) * 0.5f;
                 var z = alongX ? (minZ + maxZ) * 0.5f : minZ + (t * (maxZ - minZ));
-                m.Logs.Box(new Vector3(x, GroundHeight(Math.Clamp(x, MinX, MaxX), Math.Clamp(z, MinZ, MaxZ)), z), new Vector3(0.22f, FenceHeight, 0.22f), 0f, BoxFaces.All);
+                m.Logs.Box(new Vector3(x, GroundHeight(Math.Clamp(x, MinX, MaxX), Math.Clamp(z, MinZ, MaxZ)), z), new Vector3(0.22f, postHeight, 0.22f), 0f, BoxFaces.All);
             }
 
             for (var k = 0; k < steps; k++)
@@ -107,7 +111,7 @@ public static partial class MountainWorld
                 var b = alongX ? new Vector2(minX + ((k + 1) * (maxX - minX) / steps), a.Y) : new Vector2(a.X, minZ + ((k + 1) * (maxZ - minZ) / steps));
                 var ya = GroundHeight(Math.Clamp(a.X, MinX, MaxX), Math.Clamp(a.Y, MinZ, MaxZ));
                 var yb = GroundHeight(Math.Clamp(b.X, MinX, MaxX), Math.Clamp(b.Y, MinZ, MaxZ));
-                foreach (var h in new[] { 0.45f, 0.95f })
+                foreach (var h in rails)
                 {
                     Rail(m.Logs, new Vector3(a.X, ya + h, a.Y), new Vector3(b.X, yb + h, b.Y), 0.08f);
                 }
