@@ -77,6 +77,7 @@ public static partial class MountainWorld
         // The lift's shaft: a pit-coloured floor under the platform and the notch's two cheeks in the terrace face.
         var half = LiftSize * 0.5f;
         m.Dirt.Ground(LiftCentre.X - half.X, LiftCentre.Y - half.Y, LiftCentre.X + half.X, SlopeTopZ, 0.005f);
+        m.Stone.Box(new Vector3(LiftCentre.X, 0f, SlopeTopZ + 0.2f), new Vector3(LiftSize.X, TerraceHeight, 0.4f), 0f, BoxFaces.Sides);
         foreach (var side in new[] { -1f, 1f })
         {
             var x = LiftCentre.X + (side * (half.X + 0.2f));
