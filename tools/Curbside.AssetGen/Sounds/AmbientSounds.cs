@@ -21,6 +21,7 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
         b.Sound("Sounds/Ambient/mountain_cowbells", g, "mountain effect loop, played now and then: cowbells on the meadow below the lodge", Rate, true, r => Cowbells(r, 67));
         b.Sound("Sounds/Ambient/mountain_buzzard", g, "mountain effect loop, played now and then: a buzzard's mewing cry high over the valley", Rate, true, r => Buzzard(r, 68));
+        FarmSounds.Add(b);
     }
 
     /// <summary>A flock's chatter: chirps of a few pitches, densely spread over a 4 s loop.</summary>
