@@ -66,8 +66,8 @@ public static partial class ElegantWorld
     internal const float DeckMaxX = -21f;
     internal const float DeckMinZ = -2f;
     internal const float DeckMaxZ = MaxZ;
-    internal const float RampMinX = -35.25f;
-    internal const float RampMaxX = -30.75f;
+    internal const float RampMinX = -35.5f;
+    internal const float RampMaxX = -30.5f;
     internal const float RampFootZ = -16f;
     internal const float DeckAisleMinX = -37f;
     internal const float DeckAisleMaxX = -27f;
