@@ -168,7 +168,7 @@ public static partial class ElegantWorld
         {
             for (var k = 0; k <= DeckBays; k++)
             {
-                m.Lines.Decal(new Vector2(x, DeckBaysMinZ + (k * ValetWidth)), width, BayDepth, 90f, DeckHeight + LineY);
+                m.Lines.Decal(new Vector2(x, DeckBaysMinZ + (k * DeckBayWidth)), width, BayDepth, 90f, DeckHeight + LineY);
             }
         }
 

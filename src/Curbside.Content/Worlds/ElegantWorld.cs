@@ -21,8 +21,11 @@ public static partial class ElegantWorld
     /// <summary>Depth of every bay, metres: room for the long car and a little more.</summary>
     public const float BayDepth = 6f;
 
-    /// <summary>Width of a valet bay and of a deck bay across, metres.</summary>
-    public const float ValetWidth = 2.8f;
+    /// <summary>Width of a valet bay across, metres: a pillar stands on one of its lines.</summary>
+    public const float ValetWidth = 3f;
+
+    /// <summary>Width of a deck bay across, metres.</summary>
+    public const float DeckBayWidth = 2.8f;
 
     /// <summary>Length of a parallel slot along the south kerb, metres.</summary>
     public const float SlotLength = 7.2f;
@@ -127,7 +130,7 @@ public static partial class ElegantWorld
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(index, DeckBays);
-        var z = DeckBaysMinZ + ((index - 0.5f) * ValetWidth);
+        var z = DeckBaysMinZ + ((index - 0.5f) * DeckBayWidth);
         return char.ToUpperInvariant(row) switch
         {
             'W' => new LayoutPose(new Vector3(DeckAisleMinX - (BayDepth * 0.5f), DeckHeight, z), 270f),

@@ -55,7 +55,7 @@ public sealed class ElegantWorldTests : IDisposable
     [InlineData(-15f, 10f, -1f, 0f, -20.7f)] // west from the forecourt into the car park's lower storey
     [InlineData(-25f, -8f, 0f, 1f, -2.3f)] // north from the ground beside the ramp into the deck's south face
     [InlineData(-33f, -10f, -1f, 0f, -35.5f)] // sideways off the ramp
-    [InlineData(31f, -16.4f, 1f, 0f, 40.375f)] // east along a valet bay line into its pillar
+    [InlineData(31f, -16f, 1f, 0f, 40.375f)] // east along a valet bay line into its pillar
     [InlineData(6f, 0f, 0f, 1f, 4.5f)] // north into the fountain's basin
     [InlineData(0f, -25.8f, 0f, -1f, -34f)] // south over the parallel slots to the kerb
     public void WallsPillarsTheFountainAndTheKerbs_StopACarWhereThePlanEnds(float x, float z, float dx, float dz, float edge)
@@ -73,8 +73,8 @@ public sealed class ElegantWorldTests : IDisposable
     public void EveryBaySlotAndDeckBay_LiesOnDrivableGround_ClearOfEverySolid()
     {
         var places = "AB".SelectMany(row => Enumerable.Range(1, 14).Select(i => (Name: $"{row}{i}", Area: Bay(ElegantWorld.Bay(row, i), ElegantWorld.BayWidth))))
-            .Concat(Enumerable.Range(1, 12).Select(i => (Name: $"V{i}", Area: Bay(ElegantWorld.ValetBay(i), 2.35f))))
-            .Concat("WE".SelectMany(row => Enumerable.Range(1, 10).Select(i => (Name: $"{row}{i}", Area: Bay(ElegantWorld.DeckBay(row, i), ElegantWorld.ValetWidth)))))
+            .Concat(Enumerable.Range(1, 12).Select(i => (Name: $"V{i}", Area: Bay(ElegantWorld.ValetBay(i), 2.5f))))
+            .Concat("WE".SelectMany(row => Enumerable.Range(1, 10).Select(i => (Name: $"{row}{i}", Area: Bay(ElegantWorld.DeckBay(row, i), ElegantWorld.DeckBayWidth)))))
             .Concat(Enumerable.Range(1, 7).Select(i => (Name: $"P{i}", Area: Footprint.Box(ElegantWorld.ParallelSlot(i).Ground, new Vector2(ElegantWorld.SlotWidth, ElegantWorld.SlotLength), 90f))))
             .ToList();
 

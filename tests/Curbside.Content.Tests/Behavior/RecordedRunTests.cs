@@ -67,13 +67,8 @@ public sealed class RecordedRunTests
     /// gap in the proof, named here so that it stays in sight.</summary>
     private static readonly HashSet<string> NotYetProven = new(StringComparer.Ordinal)
     {
-        // Won, but only at rank 2: the best runs take 51.2 s (gold 48 s), 71.4 s (gold 70 s) and 116.2 s (gold 95 s).
-        "Elegant/easy_08",
-        "Elegant/easy_12",
+        // Won, but only at rank 2: the best run takes 95.2 s against a gold time of 95 s.
         "Elegant/normal_09",
-
-        // No try wins yet: every one stands stuck at a neighbour on the way into the last bay, after the tight valet bay.
-        "Elegant/normal_17",
     };
 
     [Theory]
