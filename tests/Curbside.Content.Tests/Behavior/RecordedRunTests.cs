@@ -65,11 +65,7 @@ public sealed class RecordedRunTests
 
     /// <summary>Missions whose layout stands but that the autopilot has not won yet, as "World/easy_NN": each is a
     /// gap in the proof, named here so that it stays in sight.</summary>
-    private static readonly HashSet<string> NotYetProven = new(StringComparer.Ordinal)
-    {
-        // Won, but only at rank 2: the best run takes 95.2 s against a gold time of 95 s.
-        "Elegant/normal_09",
-    };
+    private static readonly HashSet<string> NotYetProven = new(StringComparer.Ordinal);
 
     [Theory]
     [MemberData(nameof(Layouts.EveryWorld), MemberType = typeof(Layouts))]
