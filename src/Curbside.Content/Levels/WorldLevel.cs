@@ -91,7 +91,7 @@ public static class WorldLevel
             Log.Info($"{Tag(setup.CarClass)}: The tutorial stops of {string.Join(" and ", withTutorial)} are read but unused: the level places no tutorial zones.");
         }
 
-        LevelUi.Attach(lc);
+        LevelUi.Attach(lc, setup.SceneName);
     }
 
     /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
