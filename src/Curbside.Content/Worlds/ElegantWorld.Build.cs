@@ -141,8 +141,12 @@ public static partial class ElegantWorld
             m.RampArrows.TiltedBox(new Vector3(mid.X, (DeckHeight * (z - RampFootZ) / run) + LineY, z), new Vector3(1.1f, 0.001f, 2.2f), pitch, 0f, BoxFaces.Top);
         }
 
-        // A sign over the car park's way in: a bronze band with a brass "P" plate.
-        m.Plain.Box(new Vector3(-33f, DeckHeight + 1.6f, DeckMinZ - 0.5f), new Vector3(6f, 0.6f, 0.2f), 0f, BoxFaces.All, Palette.Bronze);
+        // A brass height bar over the top of the ramp, and a painted "P" before its foot.
+        m.Plain.Box(new Vector3((RampMinX + RampMaxX) * 0.5f, DeckHeight + 2.2f, DeckMinZ - 0.5f), new Vector3(RampMaxX - RampMinX + 0.8f, 0.25f, 0.2f), 0f, BoxFaces.All, Palette.Brass);
+        foreach (var x in new[] { RampMinX - (WallThickness * 0.5f), RampMaxX + (WallThickness * 0.5f) })
+        {
+            m.Plain.Box(new Vector3(x, DeckHeight + ParapetHeight, DeckMinZ - 0.5f), new Vector3(0.12f, 1.2f, 0.12f), 0f, BoxFaces.All, Palette.Bronze);
+        }
         m.Paint.Decal(new Vector2(-33f, RampFootZ - 3f), 3f, 3f, 180f, LineY + 0.002f, stretch: true);
     }
 
@@ -322,9 +326,11 @@ public static partial class ElegantWorld
             m.LampGlass.Box(new Vector3(post.Center.X, 1.42f, post.Center.Y), new Vector3(0.22f, 0.22f, 0.22f), 0f, BoxFaces.All);
         }
 
-        // A gatehouse beside the ramp's foot.
-        m.Facade.Box(new Vector3(-39.5f, 0f, -19f), new Vector3(3f, 2.6f, 2.4f), 0f, BoxFaces.Sides);
-        m.Plain.Box(new Vector3(-39.5f, 2.6f, -19f), new Vector3(3.6f, 0.2f, 3f), 0f, BoxFaces.All, Palette.Bronze);
+        // The attendant's gatehouse beside the ramp's foot.
+        var (minX, minZ, maxX, maxZ) = Extent(Gatehouse);
+        var bottom = new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f);
+        m.Facade.Box(bottom, new Vector3(maxX - minX, 2.6f, maxZ - minZ), 0f, BoxFaces.Sides);
+        m.Plain.Box(bottom + new Vector3(0f, 2.6f, 0f), new Vector3(maxX - minX + 0.6f, 0.2f, maxZ - minZ + 0.6f), 0f, BoxFaces.All, Palette.Bronze);
     }
 
     private static void AddLamps(Batches m)
@@ -344,7 +350,8 @@ public static partial class ElegantWorld
             Lamp(x, MinZ - 1.5f, FootwayHeight);
         }
 
-        for (var z = -28f; z <= 30f; z += 12f)
+        // Along the west edge only beside the ramp: further south they would stand in the view from the starts there.
+        foreach (var z in new[] { -16f, -6f })
         {
             Lamp(MinX - 1.5f, z, FootwayHeight);
         }
@@ -448,6 +455,7 @@ public static partial class ElegantWorld
         }
 
         Solid(CanopyIsland, 0f, 0.4f);
+        Solid(Gatehouse, 0f, 2.6f);
 
         // The basin as an octagon of two squares inside its circle.
         var side = FountainRadius * MathF.Sqrt(2f);

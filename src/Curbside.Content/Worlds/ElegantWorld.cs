@@ -206,6 +206,9 @@ public static partial class ElegantWorld
         Footprint.Circle(new Vector2(LaneGateX, MaxZ + 0.3f), 0.25f),
     ];
 
+    /// <summary>The car park attendant's gatehouse in the corner west of the ramp's foot.</summary>
+    internal static Footprint Gatehouse { get; } = Footprint.Rect(-41f, -20.2f, -38f, -17.8f);
+
     private static WorldPlan CreatePlan()
     {
         var outer = Footprint.Rect(MinX, MinZ, MaxX, MaxZ).Corners();
@@ -216,6 +219,7 @@ public static partial class ElegantWorld
         solids.AddRange(Pillars);
         solids.AddRange(CanopyPillars);
         solids.AddRange(GatePosts);
+        solids.Add(Gatehouse);
         return new WorldPlan(SceneName, "Elegant", Car, area, solids);
     }
 
