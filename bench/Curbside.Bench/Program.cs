@@ -58,6 +58,12 @@ if (args.Length > 0 && args[0] == "compare")
     return CompareBench.Run(args[1..]);
 }
 
+// "level-build [world] [runs]": a world's level scene from nothing to its first frame (see LevelBuildBench).
+if (args.Length > 0 && args[0] == "level-build")
+{
+    return LevelBuildBench.Run(args[1..]);
+}
+
 // "flow [runs]": the work of the start-up flow and of the level loader, without their deliberate waits (see FlowBench).
 if (args.Length > 0 && args[0] == "flow")
 {
