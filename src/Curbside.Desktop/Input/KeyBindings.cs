@@ -22,7 +22,7 @@ public sealed record BindableAction(string Id, string Label, string[] Buttons, K
 /// example "SettingsKeyThrottle" = "Up,W"; key names as in <see cref="Key"/>). Every action has one or two keys and no
 /// key serves two actions. A stored binding that names no key, names unknown or reserved keys only, or takes a key
 /// another action already has is repaired on load with a logged line: what was broken goes back to its defaults.
-/// Escape (back, and pause), F1, F11, F12 and H keep their fixed work and cannot be bound.
+/// Escape (back, and pause), F1, F3, F11, F12 and H keep their fixed work and cannot be bound.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -31,7 +31,7 @@ public sealed class KeyBindings
 
     private const string KeyPrefix = "SettingsKey";
 
-    private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F11, Key.F12, Key.H];
+    private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F3, Key.F11, Key.F12, Key.H];
 
     private readonly Dictionary<string, List<Key>> keys = [];
     private readonly bool stored;
