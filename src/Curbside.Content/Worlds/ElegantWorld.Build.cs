@@ -12,7 +12,7 @@ public static partial class ElegantWorld
     private const float FootwayHeight = 0.12f;
     private const float ParapetHeight = 1f;
     private const float CanopyHeight = 4.4f;
-    private const float OfficeSlabHeight = 3.6f;
+    private const float OfficeSlabHeight = 4.4f;
 
     /// <summary>Height of a boundary kerb's collider: as high as a wall, so that it stops a car.</summary>
     internal const float BoundaryKerbHeight = 1.1f;
