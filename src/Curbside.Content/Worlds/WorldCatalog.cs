@@ -17,6 +17,7 @@ public static class WorldCatalog
     [
         new("Compact", CompactLevel.Definition, CompactWorld.Plan),
         new("Elegant", ElegantLevel.Definition, ElegantWorld.Plan),
+        new("Country", CountryLevel.Definition, CountryWorld.Plan),
     ];
 
     /// <summary>The world of a car class, any case; null for a class that has no world yet.</summary>

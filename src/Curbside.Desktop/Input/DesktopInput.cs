@@ -31,10 +31,17 @@ internal sealed class DesktopInput : IInputSource
     {
         var pad = FirstGamepad();
         var back = BackAsEscape(input, pad >= 0 && Rl.Raylib.IsGamepadButtonDown(pad, GamepadMap.Back), time);
+        var keyPressed = false;
         foreach (var key in allKeys)
         {
             var down = Rl.Raylib.IsKeyDown(KeyMap.ToRaylib(key));
+            keyPressed |= down && !input.GetKey(key);
             input.SetKey(key, down || (key == Key.Escape && back));
+        }
+
+        if (keyPressed)
+        {
+            ControlNaming.Used(gamepad: false);
         }
 
         var height = Rl.Raylib.GetScreenHeight();
@@ -126,6 +133,11 @@ internal sealed class DesktopInput : IInputSource
         var z = -MathF.Sqrt(MathF.Max(0f, 1f - (stickX * stickX) - (stickY * stickY)));
         input.SetAcceleration(new Vector3(stickX, stickY, z));
 
+        if (padSteer != 0f || padVertical != 0f || GamepadMap.Pedal(throttle).Pressed || GamepadMap.Pedal(brake).Pressed || AnyPadButton(pad))
+        {
+            ControlNaming.Used(gamepad: true);
+        }
+
         input.SetAxis("Horizontal", padSteer);
         input.SetAxis("Vertical", padVertical);
         input.SetAxis("Throttle", throttle);
@@ -150,6 +162,22 @@ internal sealed class DesktopInput : IInputSource
             input.SetButton(name, down);
             input.SetAxis(name, down ? 1f : 0f);
         }
+    }
+
+    private static bool AnyPadButton(int pad)
+    {
+        foreach (var (_, buttons) in GamepadMap.Buttons)
+        {
+            foreach (var button in buttons)
+            {
+                if (Rl.Raylib.IsGamepadButtonDown(pad, button))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static float Held(int pad, Rl.GamepadButton button) => Rl.Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f;

@@ -73,6 +73,7 @@ public sealed class KeyBindings
         Current = bindings;
         DrivingInputs.BoundKeys = bindings.DescribeButton;
         DrivingInputs.BindingsText = bindings.ToText;
+        ControlNaming.Install();
         return bindings;
     }
 

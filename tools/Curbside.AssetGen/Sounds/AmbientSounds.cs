@@ -21,6 +21,7 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
         b.Sound("Sounds/Ambient/hotel_whistle", g, "hotel effect loop, played now and then: the doorman's two-note whistle for a taxi, far off", Rate, true, r => Whistle(r, 67));
         b.Sound("Sounds/Ambient/hotel_chime", g, "hotel effect loop, played now and then: the soft three-note chime of the hotel's door", Rate, true, r => Chime(r, 68));
+        FarmSounds.Add(b);
     }
 
     /// <summary>A flock's chatter: chirps of a few pitches, densely spread over a 4 s loop.</summary>

@@ -1,0 +1,50 @@
+using Curbside.Game.Car;
+
+namespace Curbside.Desktop.Input;
+
+/// <summary>
+/// Names the controls that texts point at (<see cref="ControlNames"/>) for the device the player used last: the
+/// player's own keys from <see cref="KeyBindings.Current"/> after a key, the gamepad's buttons after the pad. The
+/// window's input tells it which one was used (<see cref="Used"/>); a script's keys count as the keyboard.
+/// </summary>
+internal static class ControlNaming
+{
+    /// <summary>What the gamepad's controls are called (docs/controls.md).</summary>
+    private static readonly Dictionary<string, string> pad = new(StringComparer.Ordinal)
+    {
+        [ControlNames.Throttle] = "RT",
+        [ControlNames.Reverse] = "LT",
+        [ControlNames.Footbrake] = "B",
+        [ControlNames.Steer] = "left stick",
+        [ControlNames.CameraTop] = "Y",
+        [ControlNames.CameraReset] = "right stick click",
+        [ControlNames.Next] = "A",
+    };
+
+    /// <summary>True after the gamepad was used last, false after the keyboard.</summary>
+    public static bool GamepadLast { get; private set; }
+
+    /// <summary>Makes the game's texts ask here.</summary>
+    public static void Install() => ControlNames.Resolve = Describe;
+
+    /// <summary>The device just used: true for the gamepad, false for the keyboard.</summary>
+    public static void Used(bool gamepad) => GamepadLast = gamepad;
+
+    /// <summary>The control of <paramref name="token"/> on the device used last; null for an unknown token.</summary>
+    public static string? Describe(string token)
+    {
+        if (GamepadLast)
+        {
+            return pad.GetValueOrDefault(token);
+        }
+
+        var keys = KeyBindings.Current;
+        return token switch
+        {
+            ControlNames.Steer => keys.DescribeButton(DrivingInputs.SteerLeftButton) + ", " + keys.DescribeButton(DrivingInputs.SteerRightButton),
+            ControlNames.Footbrake => keys.DescribeButton(DrivingInputs.BrakeButton),
+            ControlNames.Next => "Enter",
+            _ => keys.DescribeButton(token),
+        };
+    }
+}
