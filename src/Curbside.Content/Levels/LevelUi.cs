@@ -20,7 +20,7 @@ public static class LevelUi
     private const int DialogZ = 6;
 
     /// <summary>Builds the parts in the scene being built and hands them to <paramref name="lc"/>; the music is the
-    /// level scene's own, "Sounds/Music/" + <paramref name="sceneName"/>.</summary>
+    /// world's own, "Sounds/Music/" + <paramref name="sceneName"/>.</summary>
     public static void Attach(LevelController lc, string sceneName)
     {
         ArgumentNullException.ThrowIfNull(lc);

@@ -17,6 +17,7 @@ public static class WorldCatalog
     [
         new("Compact", CompactLevel.Definition, CompactWorld.Plan),
         new("Elegant", ElegantLevel.Definition, ElegantWorld.Plan),
+        new("Mountain", MountainLevel.Definition, MountainWorld.Plan),
         new("Country", CountryLevel.Definition, CountryWorld.Plan),
     ];
 
