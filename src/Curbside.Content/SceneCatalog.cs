@@ -26,6 +26,7 @@ public static class SceneCatalog
         LoaderScenes.BackToMenu,
         LoaderScenes.Level,
         Levels.CompactLevel.Definition,
+        Levels.ElegantLevel.Definition,
         Levels.MountainLevel.Definition,
         Levels.CountryLevel.Definition,
         Levels.VillainLevel.Definition,

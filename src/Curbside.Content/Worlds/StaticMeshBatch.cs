@@ -100,6 +100,22 @@ internal sealed class StaticMeshBatch
     /// <summary>A box standing on its base centre's height (<paramref name="bottomCenter"/>), turned by a yaw.</summary>
     public void Box(Vector3 bottomCenter, Vector3 size, float yaw = 0f, BoxFaces faces = BoxFaces.Top | BoxFaces.Sides, Color? tint = null)
     {
+        var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(bottomCenter + new Vector3(0f, size.Y * 0.5f, 0f));
+        Add(BoxMesh(size, faces), place, tint);
+    }
+
+    /// <summary>
+    /// A box tilted about its own x axis by <paramref name="pitch"/> degrees (positive lifts its +Z end), then turned by
+    /// a yaw, centred on <paramref name="center"/>: a ramp's slab or a wall along it.
+    /// </summary>
+    public void TiltedBox(Vector3 center, Vector3 size, float pitch, float yaw = 0f, BoxFaces faces = BoxFaces.Top | BoxFaces.Sides, Color? tint = null)
+    {
+        var place = Matrix4x4.CreateRotationX(-pitch * (MathF.PI / 180f)) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(center);
+        Add(BoxMesh(size, faces), place, tint);
+    }
+
+    private Mesh BoxMesh(Vector3 size, BoxFaces faces)
+    {
         var h = size * 0.5f;
         var vertices = new List<Vector3>(24);
         var normals = new List<Vector3>(24);
@@ -126,8 +142,7 @@ internal sealed class StaticMeshBatch
             indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
 
-        var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(bottomCenter + new Vector3(0f, h.Y, 0f));
-        Add(new Mesh(Name, [.. vertices], [.. indices], [.. normals], [.. uvs]), place, tint);
+        return new Mesh(Name, [.. vertices], [.. indices], [.. normals], [.. uvs]);
     }
 
     /// <summary>A ready mesh (a trunk, a crown) placed by a matrix.</summary>

@@ -16,6 +16,7 @@ public static class WorldCatalog
     public static IReadOnlyList<WorldEntry> All { get; } =
     [
         new("Compact", CompactLevel.Definition, CompactWorld.Plan),
+        new("Elegant", ElegantLevel.Definition, ElegantWorld.Plan),
         new("Mountain", MountainLevel.Definition, MountainWorld.Plan),
         new("Country", CountryLevel.Definition, CountryWorld.Plan),
         new("Villain", VillainLevel.Definition, VillainWorld.Plan),

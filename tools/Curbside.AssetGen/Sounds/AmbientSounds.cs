@@ -21,6 +21,8 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/harbour_horn", g, "harbour effect loop, played now and then: a ship's horn far out in the dusk", Rate, true, r => Horn(r, 67));
         b.Sound("Sounds/Ambient/harbour_crane", g, "harbour effect loop, played now and then: a crane's motor whining and a container set down with a clank", Rate, true, r => Crane(r, 68));
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
+        b.Sound("Sounds/Ambient/hotel_whistle", g, "hotel effect loop, played now and then: the doorman's two-note whistle for a taxi, far off", Rate, true, r => Whistle(r, 67));
+        b.Sound("Sounds/Ambient/hotel_chime", g, "hotel effect loop, played now and then: the soft three-note chime of the hotel's door", Rate, true, r => Chime(r, 68));
         b.Sound("Sounds/Ambient/mountain_cowbells", g, "mountain effect loop, played now and then: cowbells on the meadow below the lodge", Rate, true, r => Cowbells(r, 67));
         b.Sound("Sounds/Ambient/mountain_buzzard", g, "mountain effect loop, played now and then: a buzzard's mewing cry high over the valley", Rate, true, r => Buzzard(r, 68));
         FarmSounds.Add(b);
@@ -254,6 +256,51 @@ internal static class AmbientSounds
         {
             into[i] += x[i] * gain;
         }
+    }
+
+    /// <summary>Two shrill blasts with a breathy edge, the second higher, in a 3 s loop.</summary>
+    private static float[] Whistle(int rate, int seed)
+    {
+        const float seconds = 3f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        var breath = Noise(take.Length, seed);
+        Synth.BandPass(breath, 3000f, 0.6f, rate);
+        var phase = 0f;
+        for (var i = 0; i < take.Length; i++)
+        {
+            var t = (float)i / rate;
+            var first = Synth.Ar(t - 0.3f, 0.03f, 0.35f, 0.06f);
+            var second = Synth.Ar(t - 0.85f, 0.03f, 0.75f, 0.15f);
+            var pitch = second > 0f ? 3150f : 2650f;
+            phase += pitch * (1f + (0.006f * Synth.Sine(t * 28f))) / rate;
+            take[i] = ((Synth.Sine(phase) * 0.8f) + (breath[i] * 0.6f)) * (first + second);
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.3f);
+    }
+
+    /// <summary>Three bell tones falling a third and a fourth, each with its upper partials dying first, in a 4 s loop.</summary>
+    private static float[] Chime(int rate, int seed)
+    {
+        const float seconds = 4f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        var notes = new[] { 84f, 80f, 77f };
+        for (var k = 0; k < notes.Length; k++)
+        {
+            var f = Synth.Note(notes[k]) * (1f + (0.002f * Raster.Noise.Hash(k, seed, 1)));
+            var at = 0.2f + (k * 0.45f);
+            for (var i = (int)(at * rate); i < take.Length; i++)
+            {
+                var u = ((float)i / rate) - at;
+                take[i] += (Synth.Sine(f * u) * Synth.Ad(u, 0.004f, 1.1f))
+                    + (0.35f * Synth.Sine(2.76f * f * u) * Synth.Ad(u, 0.002f, 0.3f))
+                    + (0.15f * Synth.Sine(5.4f * f * u) * Synth.Ad(u, 0.002f, 0.12f));
+            }
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.3f);
     }
 
     private static float[] Chirp(int rate, float pitch, int seed)
