@@ -29,6 +29,7 @@ public static class SceneCatalog
         Levels.ElegantLevel.Definition,
         Levels.MountainLevel.Definition,
         Levels.CountryLevel.Definition,
+        Levels.VillainLevel.Definition,
         // The other worlds follow here in the catalogue's order.
         AdConsentScene.Definition,
         Gallery.GalleryScene.Definition,

@@ -20,8 +20,8 @@ namespace Curbside.Autopilot;
 /// </summary>
 internal sealed partial class Autopilot : IInputSource
 {
-    /// <summary>Full braking of the Compact car, m/s², a little under what it does, so that it stops short rather than long.</summary>
-    private const float BrakeDecel = 6.5f;
+    /// <summary>Full braking of the car, m/s², a little under what it does, so that it stops short rather than long.</summary>
+    private readonly float brakeDecel;
 
     /// <summary>Below this the car counts as standing, m/s.</summary>
     private const float Standing = 0.05f;
@@ -69,8 +69,9 @@ internal sealed partial class Autopilot : IInputSource
     private float lastSteer;
     private readonly TextWriter? trace;
 
-    public Autopilot(IReadOnlyList<Maneuver> plan, DriverSettings settings, TextWriter? trace = null)
+    public Autopilot(IReadOnlyList<Maneuver> plan, DriverSettings settings, TextWriter? trace = null, float brakeDecel = BrakingFigures.Compact)
     {
+        this.brakeDecel = brakeDecel;
         this.plan = [.. plan];
         this.settings = settings;
         this.trace = trace;
@@ -237,7 +238,7 @@ internal sealed partial class Autopilot : IInputSource
         if (m.End != ManeuverEnd.Finish)
         {
             var lead = m.End == ManeuverEnd.Park || m.PreciseStop ? settings.StopLead : 0.3f;
-            if (remaining <= (MathF.Max(speed, 0f) * MathF.Max(speed, 0f) / (2f * BrakeDecel)) + lead)
+            if (remaining <= (MathF.Max(speed, 0f) * MathF.Max(speed, 0f) / (2f * brakeDecel)) + lead)
             {
                 phase = Phase.Stopping;
                 Pedals(frame, m, drive: false, brake: true);
@@ -412,7 +413,7 @@ internal sealed partial class Autopilot : IInputSource
         var forwardAlong = m.Reverse ? -1f : 1f;
         var wantSign = MathF.Sign(remaining - correctTo) * forwardAlong;
         var creeping = v * wantSign;
-        if (MathF.Abs(remaining - correctTo) < 0.04f + (creeping * creeping / (2f * BrakeDecel)))
+        if (MathF.Abs(remaining - correctTo) < 0.04f + (creeping * creeping / (2f * brakeDecel)))
         {
             phase = Phase.Stopping;
             Pedals(frame, m, drive: false, brake: true);

@@ -141,7 +141,7 @@ internal static class Prover
             }
         }
 
-        var pilot = new Autopilot(plan, settings, trace);
+        var pilot = new Autopilot(plan, settings, trace, BrakingFigures.Of(world.Name));
         var result = MissionRunner.Run(world, layout.Easy, layout.Mission, assets, pilot, frameLimit, () => pilot.Trouble is not null);
         row = row with { Tries = 1, Frame = result.Frame };
         if (!result.Victory)

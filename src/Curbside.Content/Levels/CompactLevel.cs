@@ -18,5 +18,7 @@ public static class CompactLevel
         CreateAmbience: () => LevelAmbience.Create(
             "town",
             new LevelAmbience.Effect("town_sparrows", new Vector2(8f, 20f), 2),
-            new LevelAmbience.Effect("town_passing", new Vector2(12f, 30f), 1))));
+            new LevelAmbience.Effect("town_passing", new Vector2(12f, 30f), 1)),
+        // Under the covered row the car and the view darken a little.
+        Tones: new LevelTones.Tints(new Color(1f, 0.9f, 0.7f, 0.08f), new Color(0.3f, 0.32f, 0.4f, 0.12f), new Color(0.15f, 0.17f, 0.28f, 0.25f))));
 }

@@ -23,7 +23,8 @@ namespace Curbside.Content.Levels;
 /// <param name="CameraStart">Where the camera stands until the follow camera takes the car.</param>
 /// <param name="Sky">The camera's clear colour.</param>
 /// <param name="CreateAmbience">Creates "audio_env" with the world's ambient set.</param>
-public sealed record WorldSetup(string SceneName, string CarClass, Func<SceneObject> BuildStatic, Vector3 CameraStart, Color Sky, Action CreateAmbience);
+/// <param name="Tones">The view tints of the world's tone areas; null: the level has no lighting tones.</param>
+public sealed record WorldSetup(string SceneName, string CarClass, Func<SceneObject> BuildStatic, Vector3 CameraStart, Color Sky, Action CreateAmbience, LevelTones.Tints? Tones = null);
 
 /// <summary>
 /// Builds a world's level scene the same way for every world: the static level, the referee on "_logic" with the
@@ -64,6 +65,11 @@ public static class WorldLevel
         camera.AddComponent<Camera>().ClearColor = setup.Sky;
         camera.AddComponent<CameraController>();
         camera.AddComponent<SceneryFader>();
+        if (setup.Tones is { } tints)
+        {
+            LevelTones.Create(camera, tints);
+        }
+
         setup.CreateAmbience();
 
         var logic = new SceneObject("_logic");

@@ -17,6 +17,9 @@ public readonly record struct CarSize(float Length, float Width)
     /// the deck 3.6 m.</summary>
     public static CarSize Country { get; } = new(5.1f, 1.9f) { TrailerLength = 3.75f, TrailerWidth = 1.6f };
 
+    /// <summary>The heavy black car of "world_Villain".</summary>
+    public static CarSize Villain { get; } = new(4.8f, 2f);
+
     /// <summary>How far the trailer's tail stands behind the car's tail, metres; 0 without a trailer.</summary>
     public float TrailerLength { get; init; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Environment;
 
 namespace Curbside.Content.Worlds;
 
@@ -13,6 +14,11 @@ public static partial class CompactWorld
     private const float FootwayHeight = 0.12f;
     private const float WallHeight = 0.9f;
     private const float WallThickness = 0.35f;
+
+    // The covered row over bays S1..S8: the canopy's posts stand from x −24 to −4, its roof this high.
+    private const float CanopyMinX = -RowOuterX;
+    private const float CanopyMaxX = -RowInnerX;
+    private const float CanopyHeight = 3.1f;
 
     /// <summary>Height of a boundary kerb's collider: as high as the walls, so that it stops a car.</summary>
     internal const float BoundaryKerbHeight = FootwayHeight + WallHeight;
@@ -42,6 +48,7 @@ public static partial class CompactWorld
         AddBarrier(m);
         m.Build(root);
         AddTrees(root, m.Bark.Material, m.Leaves.Material);
+        AddCanopy(root);
         AddColliders(root);
         AddSun(root);
         return root;
@@ -212,8 +219,48 @@ public static partial class CompactWorld
 
         for (var x = -28f; x <= 36f; x += 10f)
         {
-            Tree(x, -32f, FootwayHeight);
+            // None behind the covered row: the canopy's roof reaches over the footway there.
+            if (x < CanopyMinX || x > CanopyMaxX)
+            {
+                Tree(x, -32f, FootwayHeight);
+            }
         }
+    }
+
+    /// <summary>
+    /// The covered row: a roof on posts over bays S1..S8 along the south wall, its posts on the footway behind the kerb
+    /// (nothing new stands on the drivable ground), and a dark tone area under it. The canopy is scenery of its own, so
+    /// that the follow camera sees through it when it stands between the camera and the car.
+    /// </summary>
+    private static void AddCanopy(SceneObject root)
+    {
+        var canopy = new SceneObject("canopy", root) { Layer = Layers.Scenery };
+        var posts = new StaticMeshBatch("canopy posts", new Material("canopy posts", Color.White), Vector2.One);
+        var roof = new StaticMeshBatch("canopy roof", new Material("canopy roof", Color.White), Vector2.One);
+        const float postZ = MinZ - KerbWidth - 0.35f;
+        var steel = new Color(0.3f, 0.34f, 0.38f);
+        for (var x = CanopyMinX; x <= CanopyMaxX + 0.01f; x += 5f)
+        {
+            posts.Box(new Vector3(x, FootwayHeight, postZ), new Vector3(0.22f, CanopyHeight - FootwayHeight, 0.22f), 0f, BoxFaces.Sides, steel);
+        }
+
+        var south = postZ - 0.3f;
+        var north = MinZ + BayDepth + 0.2f;
+        var length = CanopyMaxX - CanopyMinX + 1f;
+        posts.Box(new Vector3((CanopyMinX + CanopyMaxX) * 0.5f, CanopyHeight - 0.3f, postZ), new Vector3(length, 0.3f, 0.25f), 0f, BoxFaces.All, steel);
+        roof.Box(new Vector3((CanopyMinX + CanopyMaxX) * 0.5f, CanopyHeight, (south + north) * 0.5f), new Vector3(length, 0.12f, north - south), 0f, BoxFaces.All, new Color(0.36f, 0.52f, 0.5f));
+        // A yellow edge along the open side, so that the roof's height reads from the aisle.
+        roof.Box(new Vector3((CanopyMinX + CanopyMaxX) * 0.5f, CanopyHeight - 0.25f, north), new Vector3(length, 0.25f, 0.08f), 0f, BoxFaces.All, new Color(0.95f, 0.8f, 0.15f));
+        foreach (var batch in new[] { posts, roof })
+        {
+            batch.Build(canopy)!.Layer = Layers.Scenery;
+        }
+
+        var shade = new SceneObject("tone covered row", root);
+        shade.Transform.Position = new Vector3((CanopyMinX + CanopyMaxX) * 0.5f, 0f, (south + north) * 0.5f);
+        var area = shade.AddComponent<sToneArea>();
+        area.ZoneState = ToneStages.Dark;
+        area.Dimension = new Vector2(length, north - south);
     }
 
     private static void Part(SceneObject tree, string name, Mesh mesh, Material material, Vector3 at)

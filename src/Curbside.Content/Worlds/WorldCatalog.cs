@@ -19,6 +19,7 @@ public static class WorldCatalog
         new("Elegant", ElegantLevel.Definition, ElegantWorld.Plan),
         new("Mountain", MountainLevel.Definition, MountainWorld.Plan),
         new("Country", CountryLevel.Definition, CountryWorld.Plan),
+        new("Villain", VillainLevel.Definition, VillainWorld.Plan),
     ];
 
     /// <summary>The world of a car class, any case; null for a class that has no world yet.</summary>

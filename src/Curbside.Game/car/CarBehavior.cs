@@ -144,6 +144,9 @@ public sealed partial class CarBehavior : Component
 
         // 8. The follow camera takes the car's figures and sweeps in from above.
         HandOverCameraFigures();
+
+        // 9. Lighting tones.
+        SetUpTones();
     }
 
     protected override void OnUpdate()

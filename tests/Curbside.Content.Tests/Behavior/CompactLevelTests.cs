@@ -7,6 +7,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Platform;
+using Curbside.Engine.Rendering;
 using Curbside.Game.Camera;
 using Curbside.Game.Environment;
 using Curbside.Game.Mission;
@@ -124,6 +125,51 @@ public sealed class CompactLevelTests
             GlobalInit.Setting.Sound = 0;
             GlobalInit.Setting.Music = 0;
         }
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void TheCoveredRow_DarkensTheCarAtTheHighestQuality_AndOtherwiseTheCarKeepsItsOwnMaterials(int quality, bool toned)
+    {
+        using var host = StartLevel(easy: true, mission: 8, () => GlobalInit.Setting.Quality = quality);
+        try
+        {
+            DriveIntoTheCoveredRow(host, toned);
+        }
+        finally
+        {
+            // The settings stay cached for the whole test run: back to what a fresh store reads.
+            GlobalInit.Setting.Quality = 0;
+        }
+    }
+
+    private static void DriveIntoTheCoveredRow(HeadlessHost host, bool toned)
+    {
+        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+        Assert.True(host.RunUntil(() => lc.levelHasStarted, 60 * 10), "the countdown did not end");
+
+        var player = SceneObject.Find("Player")!;
+        var body = player.Transform.Find("Car")!.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var wheel = player.Transform.Find("Car")!.Find("wheel FL")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var tones = SceneObject.FindObjectOfType<sToneControl>();
+        Assert.Equal(toned, tones is not null);
+        Assert.Equal(toned, SceneObject.Find("tone covered row") is not null);
+        if (tones is null)
+        {
+            Assert.Equal("Compact body", body.SharedMaterial!.Name);
+            return;
+        }
+
+        Assert.Same(tones.carMat, body.SharedMaterial);
+        Assert.Same(tones.wheelMat, wheel.SharedMaterial);
+        Assert.Equal(1f, tones.carMat!.GetFloat(Material.IntensityProperty));
+
+        // Into bay S5, under the roof.
+        player.GetComponentInChildren<Rigidbody>()!.Position = new Vector3(-12.75f, 0.6f, -27f);
+        host.RunFrames(180);
+        Assert.Equal(ToneStages.Dark, tones.CurrentActorState);
+        Assert.Equal(0.65f, tones.carMat.GetFloat(Material.IntensityProperty));
     }
 
     /// <summary>The level scene with car 1 and the given mission selected, started; <paramref name="prepare"/> runs

@@ -81,8 +81,11 @@ public sealed class CompactWorldTests : IDisposable
         Assert.All(trees, t => Assert.Equal(
             ("scenery", "trunk", "crown"),
             (Layers.LayerToName(t.Layer), t.Transform.Children[0].SceneObject.Name, t.Transform.Children[1].SceneObject.Name)));
-        Assert.Equal(2 * trees.Count, renderers.Count - merged.Count);
-        Assert.Equal(2, renderers.Except(merged).Select(r => r.SharedMaterial).Distinct().Count());
+        // Beside the trees only the covered row's canopy is scenery that fades: its posts and its roof.
+        var canopy = SceneObject.Find("canopy")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(2, canopy.Count);
+        Assert.Equal((2 * trees.Count) + canopy.Count, renderers.Count - merged.Count);
+        Assert.Equal(2, renderers.Except(merged).Except(canopy).Select(r => r.SharedMaterial).Distinct().Count());
         Assert.NotNull(Light.Sun);
         Assert.True(RenderSettings.Fog);
         Assert.Empty(log.Exceptions);

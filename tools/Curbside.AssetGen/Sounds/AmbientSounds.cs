@@ -18,6 +18,8 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/farm", g, "farm ambience loop: light wind, birds and crickets", Rate, true, r => Bed(r, 63, hum: 0f, wind: 0.3f, sea: 0f, birds: 4, birdPitch: 3800f, crickets: 0.12f));
         b.Sound("Sounds/Ambient/harbour", g, "harbour ambience loop: waves against the quay and gulls", Rate, true, r => Bed(r, 64, hum: 0.2f, wind: 0.25f, sea: 0.8f, birds: 2, birdPitch: 1700f, gulls: true));
         b.Sound("Sounds/Ambient/town_sparrows", g, "town effect loop, played now and then: sparrows chirping in the trees", Rate, true, r => Sparrows(r, 65));
+        b.Sound("Sounds/Ambient/harbour_horn", g, "harbour effect loop, played now and then: a ship's horn far out in the dusk", Rate, true, r => Horn(r, 67));
+        b.Sound("Sounds/Ambient/harbour_crane", g, "harbour effect loop, played now and then: a crane's motor whining and a container set down with a clank", Rate, true, r => Crane(r, 68));
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
         b.Sound("Sounds/Ambient/hotel_whistle", g, "hotel effect loop, played now and then: the doorman's two-note whistle for a taxi, far off", Rate, true, r => Whistle(r, 67));
         b.Sound("Sounds/Ambient/hotel_chime", g, "hotel effect loop, played now and then: the soft three-note chime of the hotel's door", Rate, true, r => Chime(r, 68));
@@ -59,6 +61,62 @@ internal static class AmbientSounds
             // The engine note falls as the car goes past (it comes, then goes).
             phase += (95f - (25f * MathF.Tanh((t - 3f) * 1.5f))) / rate;
             take[i] = ((roar[i] * 2.5f) + (0.25f * Synth.Triangle(phase))) * (0.04f + near);
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length), 0.4f);
+    }
+
+    /// <summary>Two long, low blasts of a ship's horn: a few harmonics, a slow swell, and the sea's distance in a low pass.</summary>
+    private static float[] Horn(int rate, int seed)
+    {
+        const float seconds = 8f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        var phase = 0f;
+        for (var i = 0; i < take.Length; i++)
+        {
+            var t = (float)i / rate;
+            var blast = BlastEnvelope(t, 0.5f, 2.6f) + BlastEnvelope(t, 3.8f, 2.0f);
+            phase += (92f + (1.5f * Synth.Wobble(t, 0.7f, seed))) / rate;
+            var v = Synth.Sine(phase) + (0.6f * Synth.Sine(phase * 2f)) + (0.35f * Synth.Sine(phase * 3f)) + (0.15f * Synth.Sine(phase * 5f));
+            take[i] = v * blast;
+        }
+
+        Synth.LowPass(take, 700f, rate);
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length), 0.35f);
+    }
+
+    private static float BlastEnvelope(float t, float start, float length)
+    {
+        var u = t - start;
+        return u < 0f || u > length ? 0f : MathF.Min(1f, u / 0.35f) * MathF.Min(1f, (length - u) / 0.6f);
+    }
+
+    /// <summary>A crane's motor rising and falling in pitch, then a container set down: a low thud with a metal ring.</summary>
+    private static float[] Crane(int rate, int seed)
+    {
+        const float seconds = 6f;
+        var length = (int)(seconds * rate);
+        var n = length + (rate / 2);
+        var take = new float[n];
+        var hum = Noise(n, seed);
+        Synth.BandPass(hum, t => 220f + (140f * MathF.Sin(MathF.PI * Math.Clamp(t / 3.6f, 0f, 1f))), 0.6f, rate);
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = (float)i / rate;
+            var running = t < 3.8f ? MathF.Min(1f, t / 0.4f) * MathF.Min(1f, (3.8f - t) / 0.4f) : 0f;
+            phase += (110f + (60f * MathF.Sin(MathF.PI * Math.Clamp(t / 3.6f, 0f, 1f)))) / rate;
+            take[i] = ((hum[i] * 2f) + (0.3f * Synth.Triangle(phase))) * running * 0.6f;
+
+            // The set-down at 4.2 s: a falling thud and the box ringing for a moment.
+            var u = t - 4.2f;
+            if (u >= 0f)
+            {
+                var thud = Synth.Sine(u * (70f - (30f * MathF.Min(1f, u * 6f)))) * MathF.Exp(-u * 9f);
+                var ring = (Synth.Sine(u * 410f) + (0.7f * Synth.Sine(u * 663f)) + (0.4f * Synth.Sine(u * 1190f))) * MathF.Exp(-u * 4f) * 0.25f;
+                take[i] += thud + ring;
+            }
         }
 
         return Synth.Normalize(Synth.CrossfadeLoop(take, length), 0.4f);
