@@ -1,6 +1,7 @@
 using System.Globalization;
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Input;
+using Curbside.Game.Car;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;

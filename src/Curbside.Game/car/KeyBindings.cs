@@ -1,28 +1,16 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
-using Curbside.Game.Car;
 
-namespace Curbside.Desktop.Input;
-
-/// <summary>What a rebinding did: bound as asked, bound with the key's old action taking this action's old key, or
-/// refused (a reserved key, or a swap that would leave the other action without a key).</summary>
-public enum BindOutcome
-{
-    Bound,
-    Swapped,
-    Refused,
-}
-
-/// <summary>An action the player can put on keys of their choice: its stored name, what it is called, the named buttons
-/// it presses, and its keys by default.</summary>
-public sealed record BindableAction(string Id, string Label, string[] Buttons, Key[] Defaults);
+namespace Curbside.Game.Car;
 
 /// <summary>
-/// The player's keys for the driving actions, kept in the preferences under "SettingsKey" plus the action's id (for
-/// example "SettingsKeyThrottle" = "Up,W"; key names as in <see cref="Key"/>). Every action has one or two keys and no
-/// key serves two actions. A stored binding that names no key, names unknown or reserved keys only, or takes a key
-/// another action already has is repaired on load with a logged line: what was broken goes back to its defaults.
-/// Escape (back, and pause), F1, F11, F12 and H keep their fixed work and cannot be bound.
+/// The player's keys and gamepad buttons for the driving actions, kept in the preferences under "SettingsKey" plus the
+/// action's id (for example "SettingsKeyThrottle" = "Up,W"; key names as in <see cref="Key"/>) and "SettingsPad" plus
+/// the id ("SettingsPadThrottle" = "RightTrigger"; names as in <see cref="PadButton"/>, "None" for no button). Every
+/// action has one or two keys and at most one pad button; no key and no pad button serves two actions. A stored
+/// binding that names no key, names unknown or reserved keys only, or takes a key another action already has is
+/// repaired on load with a logged line: what was broken goes back to its defaults. Escape (back, and pause), F1, F11,
+/// F12 and H keep their fixed work and cannot be bound, nor can the pad's Back (back, and retry when held).
 /// </summary>
 public sealed class KeyBindings
 {
@@ -30,10 +18,13 @@ public sealed class KeyBindings
     public const int MaxKeys = 2;
 
     private const string KeyPrefix = "SettingsKey";
+    private const string PadPrefix = "SettingsPad";
+    private const string LogPrefix = "[KeyBindings]: ";
 
     private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F11, Key.F12, Key.H];
 
     private readonly Dictionary<string, List<Key>> keys = [];
+    private readonly Dictionary<string, PadButton> pads = [];
     private readonly bool stored;
     private (string, IReadOnlyList<Key>)[]? buttonKeys;
 
@@ -46,17 +37,37 @@ public sealed class KeyBindings
     /// <summary>The bindable actions, in the order the lists show them.</summary>
     public static IReadOnlyList<BindableAction> Actions { get; } =
     [
-        new("Throttle", "throttle", [DrivingInputs.ThrottleButton], [Key.Up, Key.W]),
-        new("Reverse", "reverse", [DrivingInputs.ReverseButton, "Brake"], [Key.Down, Key.S]),
-        new("Brake", "brake", [DrivingInputs.BrakeButton, "Handbrake"], [Key.Space]),
-        new("SteerLeft", "steer left", [DrivingInputs.SteerLeftButton], [Key.Left, Key.A]),
-        new("SteerRight", "steer right", [DrivingInputs.SteerRightButton], [Key.Right, Key.D]),
-        new("Creep", "creep", [DrivingInputs.CreepButton], [Key.LeftShift, Key.RightShift]),
-        new("CameraReset", "reset the camera", [DrivingInputs.CameraResetButton], [Key.C]),
-        new("CameraTop", "top view", [DrivingInputs.CameraTopButton], [Key.V, Key.T]),
-        new("Pause", "pause", [DrivingInputs.PauseButton], [Key.P]),
-        new("Retry", "retry", [DrivingInputs.RetryButton], [Key.R]),
+        new("Throttle", "throttle", [DrivingInputs.ThrottleButton], [Key.Up, Key.W], PadButton.RightTrigger),
+        new("Reverse", "reverse", [DrivingInputs.ReverseButton, "Brake"], [Key.Down, Key.S], PadButton.LeftTrigger),
+        new("Brake", "brake", [DrivingInputs.BrakeButton, "Handbrake"], [Key.Space], PadButton.B),
+        new("SteerLeft", "steer left", [DrivingInputs.SteerLeftButton], [Key.Left, Key.A], PadButton.DpadLeft),
+        new("SteerRight", "steer right", [DrivingInputs.SteerRightButton], [Key.Right, Key.D], PadButton.DpadRight),
+        new("Creep", "creep", [DrivingInputs.CreepButton], [Key.LeftShift, Key.RightShift], PadButton.LeftShoulder),
+        new("CameraReset", "reset the camera", [DrivingInputs.CameraResetButton], [Key.C], PadButton.RightStick),
+        new("CameraTop", "top view", [DrivingInputs.CameraTopButton], [Key.V, Key.T], PadButton.Y),
+        new("Pause", "pause", [DrivingInputs.PauseButton], [Key.P], PadButton.Start),
+        new("Retry", "retry", [DrivingInputs.RetryButton], [Key.R], PadButton.None),
     ];
+
+    /// <summary>The action that has id <paramref name="actionId"/>, or null.</summary>
+    public static BindableAction? ActionById(string actionId) => Actions.FirstOrDefault(a => a.Id == actionId);
+
+    /// <summary>What the key list, the controls page and hints call the keys and the pad button of action
+    /// <paramref name="actionId"/> for the device the player used last: the pad button after a gamepad was used (when
+    /// the action has one), else the keys ("Up / W"). Null for an unknown id.</summary>
+    public static string? NameFor(string actionId) => NameFor(actionId, Input.LastDevice);
+
+    /// <summary>As <see cref="NameFor(string)"/>, for the device <paramref name="device"/>.</summary>
+    public static string? NameFor(string actionId, InputDevice device)
+    {
+        var current = Current;
+        if (!current.keys.TryGetValue(actionId, out var list))
+        {
+            return null;
+        }
+
+        return device == InputDevice.Gamepad && current.pads[actionId] is var pad and not PadButton.None ? PadName(pad) : Describe(list);
+    }
 
     /// <summary>The bindings the game's keyboard uses now: the last loaded, else the defaults.</summary>
     public static KeyBindings Current { get; private set; } = new(false);
@@ -75,6 +86,72 @@ public sealed class KeyBindings
         DrivingInputs.BindingsText = bindings.ToText;
         return bindings;
     }
+
+    /// <summary>The pad button of action <paramref name="actionId"/> (none for an unknown id, or an action without one).</summary>
+    public PadButton PadOf(string actionId) => pads.TryGetValue(actionId, out var pad) ? pad : PadButton.None;
+
+    /// <summary>The action that pad button <paramref name="pad"/> is bound to, or null.</summary>
+    public BindableAction? ActionOf(PadButton pad) => pad == PadButton.None ? null : Actions.FirstOrDefault(a => pads[a.Id] == pad);
+
+    /// <summary>
+    /// Puts pad button <paramref name="pad"/> on action <paramref name="actionId"/>. The action that had it takes this
+    /// action's old button (or none): a swap. The pad's Back is refused. Stored at once.
+    /// </summary>
+    public BindOutcome BindPad(string actionId, PadButton pad)
+    {
+        if (!pads.TryGetValue(actionId, out var old) || pad is PadButton.None or PadButton.Back || !Enum.IsDefined(pad))
+        {
+            return BindOutcome.Refused;
+        }
+
+        if (old == pad)
+        {
+            return BindOutcome.Bound;
+        }
+
+        var outcome = BindOutcome.Bound;
+        if (ActionOf(pad) is { } owner)
+        {
+            pads[owner.Id] = old;
+            StorePad(owner.Id);
+            outcome = BindOutcome.Swapped;
+        }
+
+        pads[actionId] = pad;
+        StorePad(actionId);
+        return outcome;
+    }
+
+    /// <summary>Takes the second key off action <paramref name="actionId"/> (an action keeps its first); stored at once.
+    /// False when the action has one key only.</summary>
+    public bool ClearSecondKey(string actionId)
+    {
+        if (!keys.TryGetValue(actionId, out var list) || list.Count < 2)
+        {
+            return false;
+        }
+
+        list.RemoveAt(1);
+        Store(actionId);
+        return true;
+    }
+
+    /// <summary>How a list names pad button <paramref name="pad"/>: "RT", "A", "D-pad left"; "none" for none.</summary>
+    public static string PadName(PadButton pad) => pad switch
+    {
+        PadButton.None => "none",
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.LeftStick => "left stick click",
+        PadButton.RightStick => "right stick click",
+        PadButton.DpadUp => "D-pad up",
+        PadButton.DpadDown => "D-pad down",
+        PadButton.DpadLeft => "D-pad left",
+        PadButton.DpadRight => "D-pad right",
+        _ => pad.ToString(),
+    };
 
     /// <summary>The keys of action <paramref name="actionId"/> (none for an unknown id).</summary>
     public IReadOnlyList<Key> KeysOf(string actionId) => keys.TryGetValue(actionId, out var list) ? list : [];
@@ -159,13 +236,14 @@ public sealed class KeyBindings
         return outcome;
     }
 
-    /// <summary>Every action back on its default keys; stored at once.</summary>
+    /// <summary>Every action back on its default keys and pad button; stored at once.</summary>
     public void ResetToDefaults()
     {
         SetDefaults();
         foreach (var action in Actions)
         {
             Store(action.Id);
+            StorePad(action.Id);
         }
     }
 
@@ -227,6 +305,7 @@ public sealed class KeyBindings
         foreach (var action in Actions)
         {
             keys[action.Id] = [.. action.Defaults];
+            pads[action.Id] = action.PadDefault;
         }
     }
 
@@ -270,7 +349,7 @@ public sealed class KeyBindings
 
             if (problems.Count > 0)
             {
-                Log.Warning($"[KeyBindings]: the stored keys of {action.Id} (\"{text}\") are repaired: {string.Join("; ", problems)}.");
+                Log.Warning($"{LogPrefix}the stored keys of {action.Id} (\"{text}\") are repaired: {string.Join("; ", problems)}.");
                 broken.Add(action.Id);
             }
 
@@ -281,7 +360,7 @@ public sealed class KeyBindings
 
         if (Actions.Any(a => keys[a.Id].Count == 0))
         {
-            Log.Warning("[KeyBindings]: the stored keys leave an action without a key; every action is back on its defaults.");
+            Log.Warning(LogPrefix + "the stored keys leave an action without a key; every action is back on its defaults.");
             ResetToDefaults();
             return;
         }
@@ -289,6 +368,62 @@ public sealed class KeyBindings
         foreach (var id in broken)
         {
             Store(id);
+        }
+
+        ReadStoredPads();
+    }
+
+    /// <summary>The pad buttons: an unknown name, the pad's Back, or a button an action before has already, goes back to
+    /// the action's default button (none when another action has that one).</summary>
+    private void ReadStoredPads()
+    {
+        var claimed = new HashSet<PadButton>();
+        foreach (var action in Actions)
+        {
+            var preference = PadPrefix + action.Id;
+            var pad = action.PadDefault;
+            if (Preferences.HasKey(preference))
+            {
+                var name = Preferences.GetString(preference).Trim();
+                if (!Enum.TryParse<PadButton>(name, true, out var read) || !Enum.IsDefined(read) || int.TryParse(name, out _) || read == PadButton.Back)
+                {
+                    Log.Warning($"{LogPrefix}the stored pad button of {action.Id} (\"{name}\") is no button it can take; back to its default.");
+                    pad = Free(action.PadDefault);
+                    pads[action.Id] = pad;
+                    StorePad(action.Id);
+                }
+                else if (read != PadButton.None && claimed.Contains(read))
+                {
+                    Log.Warning($"{LogPrefix}the stored pad button of {action.Id} ({read}) is bound already; back to its default.");
+                    pad = Free(action.PadDefault);
+                    pads[action.Id] = pad;
+                    StorePad(action.Id);
+                }
+                else
+                {
+                    pad = read;
+                }
+            }
+            else
+            {
+                pad = Free(action.PadDefault);
+            }
+
+            pads[action.Id] = pad;
+            if (pad != PadButton.None)
+            {
+                claimed.Add(pad);
+            }
+        }
+
+        PadButton Free(PadButton wanted) => claimed.Contains(wanted) ? PadButton.None : wanted;
+    }
+
+    private void StorePad(string actionId)
+    {
+        if (stored)
+        {
+            Preferences.SetString(PadPrefix + actionId, pads[actionId].ToString());
         }
     }
 
