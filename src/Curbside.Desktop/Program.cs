@@ -255,6 +255,7 @@ internal static class Program
                     {
                         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
                         Launch.ApplyQuality(options.Quality);
+                        Launch.ApplyUiScale(options.UiScale);
                     },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
@@ -266,6 +267,7 @@ internal static class Program
         using var headlessHost = new HeadlessHost(hostOptions);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
         Launch.ApplyQuality(options.Quality);
+        Launch.ApplyUiScale(options.UiScale);
         headlessHost.Start();
         headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
         return AfterRun(headlessHost);

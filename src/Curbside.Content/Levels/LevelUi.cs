@@ -99,6 +99,7 @@ public static class LevelUi
         label.Font = Font.Default.WithSize(14);
         label.Anchor = TextAnchor.LowerLeft;
         label.Color = new Color(1f, 1f, 1f, 0.8f);
+        label.OutlineWidth = HudElement.LdOutline;
         time.AddComponent<ShowTime>();
 
         var clock = new SceneObject("race clock", root);
@@ -109,6 +110,7 @@ public static class LevelUi
         clockText.FontStyle = FontStyle.Bold;
         clockText.Anchor = TextAnchor.UpperLeft;
         clockText.Color = RaceClock.Normal;
+        clockText.OutlineWidth = HudElement.HdOutline;
         clock.AddComponent<RaceClock>();
     }
 

@@ -23,6 +23,10 @@ public sealed class ScreenTexture : ScreenElement, IScaleTarget
     /// default) as the inset says, 2 twice as large; a centred inset grows about its centre. Animations drive it.</summary>
     public float DrawScale { get; set; } = 1f;
 
+    /// <summary>Whether the element grows with the player's UI size (<see cref="Platform.Screen.UiScale"/>); off for
+    /// what covers the screen (backdrops, fades) and what has its own size setting (the touch controls).</summary>
+    public bool FollowsUiScale { get; set; } = true;
+
     internal override int KindOrder => 0;
 
     /// <summary>The factor each texture channel is multiplied by when drawn: twice the colour, so 0.5 gives 1.</summary>
@@ -35,11 +39,11 @@ public sealed class ScreenTexture : ScreenElement, IScaleTarget
         return new Color(Math.Clamp(t.R, 0f, 1f), Math.Clamp(t.G, 0f, 1f), Math.Clamp(t.B, 0f, 1f), Math.Clamp(t.A, 0f, 1f));
     }
 
-    /// <summary>The inset, scaled by <see cref="DrawScale"/>, moved to the viewport position, in screen pixels from the lower-left.</summary>
+    /// <summary>The inset, scaled by <see cref="DrawScale"/> and the UI size, moved to the viewport position, in screen pixels from the lower-left.</summary>
     public override Rect GetScreenRect()
     {
         var inset = PixelInset;
-        var s = DrawScale;
+        var s = FollowsUiScale ? DrawScale * Platform.Screen.UiScale : DrawScale;
         return new Rect(inset.X * s, inset.Y * s, inset.Width * s, inset.Height * s).Offset(AnchorPixels());
     }
 }

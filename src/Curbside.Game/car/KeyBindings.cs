@@ -293,8 +293,13 @@ public sealed class KeyBindings
 
     private static string KeyName(Key key) => key switch
     {
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
+        Key.LeftShift => "L Shift",
+        Key.RightShift => "R Shift",
+        Key.LeftControl => "L Ctrl",
+        Key.RightControl => "R Ctrl",
+        Key.LeftAlt => "L Alt",
+        Key.RightAlt => "R Alt",
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
 
