@@ -24,6 +24,8 @@ public static partial class MenuScene
         menu.MissionMenu.overlay = Assets.Load<Texture>("UI/Menu/MissionsOverlay");
         menu.FocusMarker = FlowParts.Picture(root, "focus", "UI/Menu/Panel" + s, new Vector3(0f, 0f, TextZ - 1));
         menu.FocusMarker.Color = new Color(0.95f, 0.65f, 0.15f, 0.85f);
+        // Laid behind the focused text's drawn rectangle, which has grown with the UI size already.
+        menu.FocusMarker.FollowsUiScale = false;
 
         var logo = FlowParts.Picture(root, "title", "UI/Menu/Title" + s + FlowParts.LanguageSuffix, new Vector3(0.33f, 0.8f, TextZ));
         logo.Enabled = false;

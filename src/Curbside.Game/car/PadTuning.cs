@@ -25,7 +25,7 @@ public sealed record PadTuning(int StickDeadZone, int TriggerDeadZone, int Curve
     public static IReadOnlyList<float> CurvePowers { get; } = [1f, 1.6f, 2.4f];
 
     /// <summary>What the controls page calls the curves.</summary>
-    public static IReadOnlyList<string> CurveNames { get; } = ["straight", "soft centre", "softer centre"];
+    public static IReadOnlyList<string> CurveNames { get; } = ["straight", "soft", "softer"];
 
     public static PadTuning Defaults { get; } = new(DefaultStickDeadZone, DefaultTriggerDeadZone, 0);
 

@@ -209,7 +209,7 @@ public sealed partial class MainMenuController
         var tuning = Input.GamepadName is { } name ? PadTuning.For(name) : PadTuning.Defaults;
         SetCell(k.StickDeadZone, string.Create(CultureInfo.InvariantCulture, $"Stick dead zone {tuning.StickDeadZone} %"));
         SetCell(k.TriggerDeadZone, string.Create(CultureInfo.InvariantCulture, $"Trigger dead zone {tuning.TriggerDeadZone} %"));
-        SetCell(k.Curve, "Response: " + PadTuning.CurveNames[tuning.Curve]);
+        SetCell(k.Curve, "Curve: " + PadTuning.CurveNames[tuning.Curve]);
         SetCell(k.Hint, hint);
     }
 
