@@ -5,6 +5,7 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Ui;
+using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Zones;
 
@@ -38,6 +39,8 @@ public sealed partial class ParkingAssists
     private bool slotsFound;
     private float slotPrecision;
     private GuiStyle? readoutStyle;
+    private RaceClock? raceClock;
+    private bool raceClockSought;
 
     /// <summary>The distance of the car's front marker to the current slot's front target and of its rear marker to the
     /// rear target, metres; null while no slot is near or the read-out is off.</summary>
@@ -160,8 +163,20 @@ public sealed partial class ParkingAssists
             width = MathF.Max(width, readoutStyle.CalcSize(lines[i].Text).X + (i < sensorLines ? bar.X + (line * 0.5f) : 0f));
         }
 
-        // Under the mission's HUD at the top, in the middle: clear of the pedals, the wheel and the slot in the top view's centre.
+        // Under the mission's HUD at the top, in the middle: clear of the pedals, the wheel and the slot in the top view's
+        // centre, and below the race clock, which stands lower as the UI grows.
+        if (!raceClockSought)
+        {
+            raceClockSought = true;
+            raceClock = SceneObject.FindObjectOfType<RaceClock>();
+        }
+
         var top = Screen.Height * 0.16f;
+        if (raceClock is { Bottom: { } clockBottom })
+        {
+            top = MathF.Max(top, Screen.Height - clockBottom + (ReadoutPadding * Screen.UiScale));
+        }
+
         var left = (Screen.Width - width) / 2f;
         var content = Gui.ContentColor;
         Gui.Box(new Rect(left - ReadoutPadding, top - (0.5f * ReadoutPadding), width + (2f * ReadoutPadding), (lines.Count * line) + ReadoutPadding), string.Empty);
