@@ -24,9 +24,13 @@ public sealed partial class ParkingAssists
     private const float ReadoutPadding = 10f;
 
     private static readonly Color ReadoutShadow = new(0f, 0f, 0f, 0.85f);
-    private static readonly Color ReadoutFar = new(0.55f, 0.95f, 0.55f, 1f);
-    private static readonly Color ReadoutNear = new(1f, 0.85f, 0.3f, 1f);
-    private static readonly Color ReadoutClose = new(1f, 0.35f, 0.3f, 1f);
+    /// <summary>The read-out's colours: far from a solid (and the slot's markers in place), near, and close (the
+    /// solid tone). Sky blue, yellow and red stay apart for players who see red and green alike.</summary>
+    public static Color ReadoutFar { get; } = new(0.55f, 0.85f, 1f, 1f);
+
+    public static Color ReadoutNear { get; } = new(1f, 0.85f, 0.3f, 1f);
+
+    public static Color ReadoutClose { get; } = new(1f, 0.35f, 0.3f, 1f);
 
     private readonly List<ParkingZoneController> slots = [];
     /// <summary>Segments of the sensor's bar.</summary>
