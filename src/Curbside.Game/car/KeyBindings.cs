@@ -1,4 +1,5 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 
 namespace Curbside.Game.Car;
@@ -60,17 +61,32 @@ public sealed class KeyBindings
     /// <summary>As <see cref="NameFor(string)"/>, for the device <paramref name="device"/>.</summary>
     public static string? NameFor(string actionId, InputDevice device)
     {
-        var current = Current;
-        if (!current.keys.TryGetValue(actionId, out var list))
+        var bindings = Current;
+        if (!bindings.keys.TryGetValue(actionId, out var list))
         {
             return null;
         }
 
-        return device == InputDevice.Gamepad && current.pads[actionId] is var pad and not PadButton.None ? PadName(pad) : Describe(list);
+        return device == InputDevice.Gamepad && bindings.pads[actionId] is var pad and not PadButton.None ? PadName(pad) : Describe(list);
     }
 
-    /// <summary>The bindings the game's keyboard uses now: the last loaded, else the defaults.</summary>
-    public static KeyBindings Current { get; private set; } = new(false);
+    private static KeyBindings current = new(false);
+    private Host? loadedFor;
+
+    /// <summary>The bindings the game's keyboard and pad use now: those of the running host's preferences (read on the
+    /// first call in a host), else the defaults.</summary>
+    public static KeyBindings Current
+    {
+        get
+        {
+            if (Host.Current is { } host && !ReferenceEquals(current.loadedFor, host))
+            {
+                Load();
+            }
+
+            return current;
+        }
+    }
 
     /// <summary>Every action on its default keys, not stored.</summary>
     public static KeyBindings Defaults() => new(false);
@@ -79,9 +95,9 @@ public sealed class KeyBindings
     /// repaired), makes them <see cref="Current"/> and lets the key list name them.</summary>
     public static KeyBindings Load()
     {
-        var bindings = new KeyBindings(true);
+        var bindings = new KeyBindings(true) { loadedFor = Host.Current };
         bindings.ReadStored();
-        Current = bindings;
+        current = bindings;
         DrivingInputs.BoundKeys = bindings.DescribeButton;
         DrivingInputs.BindingsText = bindings.ToText;
         return bindings;
