@@ -63,10 +63,11 @@ public sealed class DialogBackdrop : Component
     }
 
     /// <summary>A card's area grown by the UI size <paramref name="scale"/> about its centre, kept on the screen; a dim
-    /// over the whole screen stays as it is.</summary>
+    /// over the whole screen stays as it is. A card never shrinks below its laid-out area: the dialog's texts keep
+    /// their places at a small UI size and only get smaller.</summary>
     public static Rect ScaledArea(Rect area, float scale)
     {
-        if (area.Width >= 1f && area.Height >= 1f)
+        if ((area.Width >= 1f && area.Height >= 1f) || scale <= 1f)
         {
             return area;
         }
