@@ -54,13 +54,7 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     /// <summary>The colour of that ring; its alpha is multiplied by the text's own.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
 
-    /// <summary>Whether the text grows with the player's UI size (<see cref="Platform.Screen.UiScale"/>).</summary>
-    public bool FollowsUiScale { get; set; } = true;
-
-    /// <summary>The factor the text is drawn at now: the UI size, or 1 for a text that does not follow it.</summary>
-    public float Scale => FollowsUiScale ? Platform.Screen.UiScale : 1f;
-
-    /// <summary>The font size the text is laid out at: <see cref="FontSize"/> (or the font's own size) times <see cref="Scale"/>.</summary>
+    /// <summary>The font size the text is laid out at: <see cref="FontSize"/> (or the font's own size) times <see cref="ScreenElement.Scale"/>.</summary>
     public int EffectiveFontSize
     {
         get

@@ -23,10 +23,6 @@ public sealed class ScreenTexture : ScreenElement, IScaleTarget
     /// default) as the inset says, 2 twice as large; a centred inset grows about its centre. Animations drive it.</summary>
     public float DrawScale { get; set; } = 1f;
 
-    /// <summary>Whether the element grows with the player's UI size (<see cref="Platform.Screen.UiScale"/>); off for
-    /// what covers the screen (backdrops, fades) and what has its own size setting (the touch controls).</summary>
-    public bool FollowsUiScale { get; set; } = true;
-
     internal override int KindOrder => 0;
 
     /// <summary>The factor each texture channel is multiplied by when drawn: twice the colour, so 0.5 gives 1.</summary>
@@ -43,7 +39,7 @@ public sealed class ScreenTexture : ScreenElement, IScaleTarget
     public override Rect GetScreenRect()
     {
         var inset = PixelInset;
-        var s = FollowsUiScale ? DrawScale * Platform.Screen.UiScale : DrawScale;
+        var s = DrawScale * Scale;
         return new Rect(inset.X * s, inset.Y * s, inset.Width * s, inset.Height * s).Offset(AnchorPixels());
     }
 }

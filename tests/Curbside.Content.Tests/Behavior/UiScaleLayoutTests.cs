@@ -65,8 +65,12 @@ public sealed class UiScaleLayoutTests
         host.RunFrames(90);
         var p = lc.PauseDialog;
         Assert.True(p.active);
-        var dialog = new[] { ("head", p.Head), ("continue", p.Continue), ("restart", p.Restart), ("exit", p.Exit) }
-            .Select(b => (b.Item1, b.Item2.button!.GetScreenRect())).ToArray();
+        // The heading, the run time and the buttons' plates (each around its caption).
+        var plates = new[] { ("continue", p.Continue), ("restart", p.Restart), ("exit", p.Exit) }
+            .Select(b => (b.Item1, b.Item2.GetComponent<ScreenTexture>()!.GetScreenRect())).ToArray();
+        var timeLine = SceneObject.FindObjectOfType<RunTimeLine>()!.GetComponent<ScreenText>()!;
+        Assert.True(timeLine.Enabled);
+        var dialog = new[] { ("head", p.Head.button!.GetScreenRect()), ("run time", timeLine.GetScreenRect()) }.Concat(plates).ToArray();
         var card = SceneObject.Find("pause card")!.GetComponent<ScreenTexture>()!.GetScreenRect();
         foreach (var (name, rect) in dialog)
         {
