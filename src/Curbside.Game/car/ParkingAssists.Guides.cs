@@ -117,8 +117,20 @@ public sealed partial class ParkingAssists
             return;
         }
 
-        WriteGuides(direction, vehicle.SteerCentreAngle * (MathF.PI / 180f));
+        // The lines lie in the car's own space: they change only with the direction and the steering.
+        var steer = vehicle.SteerCentreAngle * (MathF.PI / 180f);
+        if (direction == writtenDirection && steer == writtenSteer)
+        {
+            return;
+        }
+
+        writtenDirection = direction;
+        writtenSteer = steer;
+        WriteGuides(direction, steer);
     }
+
+    private int writtenDirection;
+    private float writtenSteer = float.NaN;
 
     private void HideGuides()
     {
