@@ -25,6 +25,7 @@ public static class SceneCatalog
         LoaderScenes.BackToMenu,
         LoaderScenes.Level,
         Levels.CompactLevel.Definition,
+        // The other worlds follow here in the catalogue's order.
         AdConsentScene.Definition,
         Gallery.GalleryScene.Definition,
         Gallery.GalleryScene.WidgetsPage,

@@ -1,4 +1,3 @@
-using Curbside.Content.Levels;
 using Curbside.Content.Worlds;
 using Curbside.Engine.Core;
 using Curbside.Game.State;
@@ -9,7 +8,7 @@ namespace Curbside.Autopilot;
 internal sealed record World(string Name, SceneDefinition Scene, WorldPlan Plan)
 {
     /// <summary>The worlds that are built so far.</summary>
-    public static IReadOnlyList<World> All { get; } = [new("Compact", CompactLevel.Definition, CompactWorld.Plan)];
+    public static IReadOnlyList<World> All { get; } = [.. WorldCatalog.All.Select(w => new World(w.Name, w.Scene, w.Plan))];
 
     /// <summary>1-based catalogue index of the world's car class, as the stored selection counts it.</summary>
     public int CarNumber => GlobalInit.CarStates.ToList().FindIndex(c => c.Name == Name) + 1;

@@ -3,19 +3,20 @@ using Curbside.Content.Worlds;
 
 namespace Curbside.Content.Tests.Behavior;
 
-/// <summary>Every mission of "world_Compact" read from its file and checked against the car park and the catalogue.</summary>
+/// <summary>Every mission of every world read from its file and checked against its level and the catalogue; the
+/// first world's own rules after that.</summary>
 public sealed class MissionLayoutTableTests
 {
     [Theory]
-    [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
-    public void Layout_PassesEveryCheck_AgainstTheCarParkAndItsCatalogueTimes(bool easy, int mission)
+    [MemberData(nameof(Layouts.EveryWorld), MemberType = typeof(Layouts))]
+    public void Layout_PassesEveryCheck_AgainstItsLevelAndItsCatalogueTimes(string world, bool easy, int mission)
     {
-        var layout = Layouts.Read(easy, mission);
+        var layout = Layouts.Read(world, easy, mission);
 
-        var problems = LayoutChecker.Check(layout, CompactWorld.Plan, Layouts.Times(easy, mission));
+        var problems = LayoutChecker.Check(layout, WorldCatalog.Find(world)!.Plan, Layouts.Times(world, easy, mission));
 
         Assert.Empty(problems);
-        Assert.Equal("Compact", layout.Car);
+        Assert.Equal(world, layout.Car);
         Assert.Equal((easy, mission), (layout.Easy, layout.Mission));
         Assert.Equal(Enumerable.Range(1, layout.NumberedZones.Count()), layout.NumberedZones.Select(z => z.Number));
     }

@@ -63,16 +63,26 @@ public sealed class RecordedRunTests
         Assert.Equal(files.Count, verdicts.Count);
     }
 
+    /// <summary>Missions whose layout stands but that the autopilot has not won yet, as "World/easy_NN": each is a
+    /// gap in the proof, named here so that it stays in sight.</summary>
+    private static readonly HashSet<string> NotYetProven = new(StringComparer.Ordinal);
+
     [Theory]
-    [MemberData(nameof(Layouts.All), MemberType = typeof(Layouts))]
-    public void EveryCompactMission_HasARecordedRun_WithinItsGoldTime(bool easy, int mission)
+    [MemberData(nameof(Layouts.EveryWorld), MemberType = typeof(Layouts))]
+    public void EveryMission_HasARecordedRun_WithinItsGoldTime(string world, bool easy, int mission)
     {
-        var file = Path.Combine(RunsFolder, "Compact", RunHeader.FileName(easy, mission));
+        var name = RunHeader.FileName(easy, mission);
+        if (NotYetProven.Contains($"{world}/{Path.GetFileNameWithoutExtension(name)}"))
+        {
+            return;
+        }
+
+        var file = Path.Combine(RunsFolder, world, name);
         Assert.True(File.Exists(file), $"no recorded run {Path.GetRelativePath(RunsFolder, file)}");
         var header = RunHeader.Read(File.ReadLines(file), Path.GetFileName(file));
-        Assert.Equal(("Compact", easy, mission, "victory"), (header.World, header.Easy, header.Mission, header.Result));
+        Assert.Equal((world, easy, mission, "victory"), (header.World, header.Easy, header.Mission, header.Result));
         Assert.InRange(header.Rank, 3, 4);
-        Assert.InRange(header.Time, 0f, Layouts.Times(easy, mission).TimeGold);
+        Assert.InRange(header.Time, 0f, Layouts.Times(world, easy, mission).TimeGold);
     }
 
     [Theory]

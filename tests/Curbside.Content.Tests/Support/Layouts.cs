@@ -30,6 +30,38 @@ public static class Layouts
         }
     }
 
+    /// <summary>Every mission of every built world: (world, easy, mission number).</summary>
+    public static TheoryData<string, bool, int> EveryWorld
+    {
+        get
+        {
+            var data = new TheoryData<string, bool, int>();
+            foreach (var world in WorldCatalog.All)
+            {
+                var car = CarOf(world.Name);
+                for (var i = 1; i <= car.MissionEasyConditions.Length; i++)
+                {
+                    data.Add(world.Name, true, i);
+                }
+
+                for (var i = 1; i <= car.MissionConditions.Length; i++)
+                {
+                    data.Add(world.Name, false, i);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    public static CarState CarOf(string world) => GlobalInit.CarStates.First(c => c.Name == world);
+
+    public static MissionLayout Read(string world, bool easy, int mission) =>
+        MissionLayoutReader.Read(MissionLayoutReader.PathOf(Path.Combine(AppContext.BaseDirectory, "assets"), world, easy, mission));
+
+    public static MissionCondition Times(string world, bool easy, int mission) =>
+        (easy ? CarOf(world).MissionEasyConditions : CarOf(world).MissionConditions)[mission - 1];
+
     public static string PathOf(bool easy, int mission) => MissionLayoutReader.PathOf(Path.Combine(AppContext.BaseDirectory, "assets"), "Compact", easy, mission);
 
     public static MissionLayout Read(bool easy, int mission) => MissionLayoutReader.Read(PathOf(easy, mission));
