@@ -58,6 +58,12 @@ if (args.Length > 0 && args[0] == "compare")
     return CompareBench.Run(args[1..]);
 }
 
+// "houseads [frames]": main-thread frame times while house ads load from misbehaving local servers (see HouseAdBench).
+if (args.Length > 0 && args[0] == "houseads")
+{
+    return HouseAdBench.Run(args[1..]);
+}
+
 // "flow [runs]": the work of the start-up flow and of the level loader, without their deliberate waits (see FlowBench).
 if (args.Length > 0 && args[0] == "flow")
 {

@@ -16,7 +16,8 @@ public static class SceneCatalog
     /// level, the worlds, and the developer's scenes.
     /// </summary>
     public static IReadOnlyList<SceneDefinition> BuildList { get; } =
-    [
+    [.. new[]
+    {
         LogoScene.Definition,
         LoaderScenes.AfterStart,
         LoaderScenes.Policy,
@@ -30,6 +31,23 @@ public static class SceneCatalog
         Gallery.GalleryScene.Definition,
         Gallery.GalleryScene.WidgetsPage,
         CarTestScene.Definition,
+        AdTestScenes.OverlayBanner,
+        AdTestScenes.SeparateBanner,
+        AdTestScenes.Interstitial,
+        AdTestScenes.HouseAds,
         Empty,
-    ];
+    }.Select(WithDiagnostics)];
+
+    /// <summary>Every scene carries the switch of the diagnostic overlays (F3), so that they can be turned on anywhere.</summary>
+    private static SceneDefinition WithDiagnostics(SceneDefinition scene) => scene with
+    {
+        Build = report =>
+        {
+            scene.Build(report);
+            var holder = new SceneObject("_diagnostics");
+            var overlays = holder.AddComponent<Game.Diagnostics.DiagnosticOverlays>();
+            overlays.ProgressIconLD = Assets.Load<Engine.Rendering.Texture>("UI/Loader/ProgressIcon_LD");
+            overlays.ProgressIconHD = Assets.Load<Engine.Rendering.Texture>("UI/Loader/ProgressIcon_HD");
+        },
+    };
 }

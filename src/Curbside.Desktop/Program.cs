@@ -137,6 +137,19 @@ internal static class Program
         UrlOpener = new BrowserUrlOpener(),
     };
 
+    /// <summary>The running host's endpoints (command line over config.json) and ads: the player sees the stand-in's
+    /// banners and interstitials.</summary>
+    private static void UseConfiguration(LaunchOptions options)
+    {
+        var endpoints = ConfigFile.Endpoints(options.DataFolder, options.Telemetry, options.HouseAds, houseAdPictures: null);
+        Game.State.Endpoints.Use(endpoints);
+        Game.Ads.Plugin.AdInventory.Filled = true;
+        if (endpoints.Telemetry.Length > 0 || endpoints.HouseAds.Length > 0)
+        {
+            Log.Info($"[Config]: Telemetry '{LogText.Remote(endpoints.Telemetry)}', house ads '{LogText.Remote(endpoints.HouseAds)}' (pictures from '{LogText.Remote(endpoints.PictureBase)}').");
+        }
+    }
+
     private static LaunchCatalog Catalog() =>
         new([.. SceneCatalog.BuildList.Select(s => s.Name)], Launch.CarNames, Launch.MissionCount);
 
@@ -253,6 +266,7 @@ internal static class Program
                 {
                     BeforeStart = _ =>
                     {
+                        UseConfiguration(options);
                         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
                         Launch.ApplyQuality(options.Quality);
                         Launch.ApplyUiScale(options.UiScale);
@@ -265,6 +279,7 @@ internal static class Program
         }
 
         using var headlessHost = new HeadlessHost(hostOptions);
+        UseConfiguration(options);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
         Launch.ApplyQuality(options.Quality);
         Launch.ApplyUiScale(options.UiScale);

@@ -12,11 +12,13 @@ internal static class Program
         Curbside asset generator: draws the game's textures and synthesizes its sounds.
 
         usage: Curbside.AssetGen [--out DIR] [--only PREFIX] [--list | --list-md] [--sheet FILE]
+               Curbside.AssetGen --house-ads DIR
           --out DIR       folder to write into (default: assets)
           --only PREFIX   write only the assets whose path starts with PREFIX (for example UI/Hud/)
           --list          print the manifest (file, size, what it shows) and write nothing
           --list-md       print the manifest as the Markdown tables of docs/assets.md and write nothing
           --sheet FILE    also draw a contact sheet of the selected pictures into FILE (a PNG, for looking at them)
+          --house-ads DIR write the local house-ad server's JPEG adverts into DIR instead (they are not game assets)
         """;
 
     public static int Main(string[] args)
@@ -36,6 +38,10 @@ internal static class Program
                 case "--only" when i + 1 < args.Length:
                     only = args[++i];
                     break;
+                case "--house-ads" when i + 1 < args.Length:
+                    var adverts = Pictures.HouseAdArt.Write(args[++i]);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Wrote {adverts.Count} adverts into {Path.GetFullPath(args[i])}."));
+                    return 0;
                 case "--sheet" when i + 1 < args.Length:
                     sheet = args[++i];
                     break;

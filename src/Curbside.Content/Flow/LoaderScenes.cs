@@ -14,11 +14,12 @@ public static class LoaderScenes
 
     public static SceneDefinition AfterStart { get; } = new(TeaserController.MenuLoader, () => Build(MainMenuController.SceneName, unloadAll: true, quality: true, level: false));
 
-    public static SceneDefinition BackToMenu { get; } = new("loader_mm", () => Build(MainMenuController.SceneName, unloadAll: true, quality: true, level: false));
+    /// <summary>Back to the menu from a level (or the options): the place between scenes where an interstitial may open.</summary>
+    public static SceneDefinition BackToMenu { get; } = new("loader_mm", () => Build(MainMenuController.SceneName, unloadAll: true, quality: true, level: false, interstitial: true));
 
     public static SceneDefinition Level { get; } = new(MainMenuController.LevelLoader, () => Build("world", unloadAll: true, quality: true, level: true));
 
-    private static void Build(string target, bool unloadAll, bool quality, bool level)
+    private static void Build(string target, bool unloadAll, bool quality, bool level, bool interstitial = false)
     {
         FlowParts.Camera(new Color(0.05f, 0.06f, 0.1f));
         var root = new SceneObject("_loader");
@@ -33,5 +34,10 @@ public static class LoaderScenes
         loader.FontMD = loader.FontLD;
         loader.FontHD = loader.FontLD;
         loader.caption = new LoadingController.Caption { English = "Loading", German = "Wird geladen", French = "Chargement", Russian = "Загрузка" };
+        AdParts.Strip(root);
+        if (interstitial)
+        {
+            AdParts.Interstitial(root);
+        }
     }
 }

@@ -41,6 +41,17 @@ public static partial class MenuScene
         menu.Music = Music(ui);
         menu.ClickSound = Sound(ui, "click", "Sounds/Ui/click");
         menu.BackSound = Sound(ui, "click back", "Sounds/Ui/click_back");
+        menu.lac = Game.State.Endpoints.Current.Telemetry;
+        var strip = AdParts.Strip(ui);
+        if (menu.mainMenu.Version is { } version)
+        {
+            // The version sits just above the strip reserved for the banner.
+            version.PixelOffset += new Vector2(0f, strip.HeightFor(Game.State.GlobalInit.Setting.SizeMode()));
+        }
+
+        AdParts.Banner(ui);
+        // The house ad stands in the lower right, over the showroom's empty side, above the version line.
+        AdParts.HouseAd(ui, "houseAd", new Vector3(0.985f, 0.16f, TextZ), Game.Ads.qmSuperAd.SuperAdModes.Smart, Game.Ads.qmSuperAd.AlignModes.BottomRight);
         camera.SetActive(true);
     }
 

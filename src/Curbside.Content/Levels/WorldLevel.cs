@@ -66,6 +66,7 @@ public static class WorldLevel
 
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
+        lc.lga = Game.State.Endpoints.Current.Telemetry;
         lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(setup.CarClass)) ?? CarTemplates.Create(setup.CarClass);
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");

@@ -27,6 +27,8 @@ internal sealed class CommandLine
     private readonly Option<string?> quality = new("--quality") { Description = "Store this graphics quality level, 0 (fastest) to 3 (best), before the first scene starts.", HelpName = "N" };
     private readonly Option<string?> uiScale = new("--ui-scale") { Description = "Store this size of the HUD, dialogs and menus, 75 to 150 percent, as the options page does.", HelpName = "PERCENT" };
     private readonly Option<string?> vsync = new("--vsync") { Description = "Wait for the display between frames (on, the default) or not (off, to measure what a frame costs).", HelpName = "on|off" };
+    private readonly Option<string?> telemetry = new("--telemetry") { Description = "Send usage reports to this http(s) address (also \"telemetry\" in the data folder's config.json); off when empty.", HelpName = "URL" };
+    private readonly Option<string?> houseAds = new("--house-ads") { Description = "Ask this http(s) address for the current house ad; its pictures come from the same folder unless config.json's \"houseAdPictures\" says otherwise (also \"houseAds\" in config.json); off when empty.", HelpName = "URL" };
     private readonly RootCommand root;
     private readonly bool windowOptions;
 
@@ -36,7 +38,7 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, quality, uiScale, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed, replayView,
+            headless, frames, scene, car, mission, easy, quality, uiScale, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed, replayView, telemetry, houseAds,
         };
         if (withWindowOptions)
         {
@@ -135,6 +137,8 @@ internal sealed class CommandLine
         }
 
         var speed = ParseSpeed(result.GetValue(replaySpeed));
+        var telemetryUrl = Endpoint(telemetry, result.GetValue(telemetry));
+        var houseAdsUrl = Endpoint(houseAds, result.GetValue(houseAds));
         return new LaunchOptions
         {
             Headless = result.GetValue(headless),
@@ -159,8 +163,16 @@ internal sealed class CommandLine
             ReplayFile = replayFile is null ? null : Path.GetFullPath(replayFile),
             ReplaySpeed = speed,
             ReplayView = ParseView(result.GetValue(replayView)),
+            Telemetry = telemetryUrl,
+            HouseAds = houseAdsUrl,
         };
     }
+
+    /// <summary>An endpoint address: empty switches it off, anything else must be an http or https address.</summary>
+    private static string? Endpoint(Option option, string? text) =>
+        text is null || text.Length == 0 || ConfigFile.IsWebAddress(text)
+            ? text
+            : throw new UsageException($"{option.Name} '{text}': give an http or https address, or \"\" to switch it off");
 
     private static float ParseSpeed(string? text)
     {

@@ -52,4 +52,10 @@ internal sealed record LaunchOptions
     public (float Yaw, float Pitch, float Zoom) ReplayView { get; init; } = (0f, 0f, 1f);
 
     public IReadOnlyList<(long Frame, string File)> Screenshots { get; init; } = [];
+
+    /// <summary>The telemetry endpoint given on the command line ("" switches it off); null leaves config.json's.</summary>
+    public string? Telemetry { get; init; }
+
+    /// <summary>The house-ad endpoint given on the command line ("" switches it off); null leaves config.json's.</summary>
+    public string? HouseAds { get; init; }
 }

@@ -82,6 +82,46 @@ public sealed class Texture : ISharedAsset
         }
     }
 
+    /// <summary>
+    /// Decodes a PNG or JPEG picture from an untrusted source: its header is read first, and a picture wider or taller
+    /// than <paramref name="maxSide"/> pixels is refused before any pixel is decoded. Throws
+    /// <see cref="InvalidDataException"/> for bytes that are not a picture and for a picture that is too large.
+    /// </summary>
+    public static Texture DecodeLimited(string name, byte[] encoded, int maxSide)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(encoded, writable: false);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"'{name}' is not a readable PNG or JPEG picture: {ex.Message}", ex);
+        }
+
+        if (info is not { } header || header.Width <= 0 || header.Height <= 0)
+        {
+            throw new InvalidDataException($"'{name}' is not a readable PNG or JPEG picture.");
+        }
+
+        if (header.Width > maxSide || header.Height > maxSide)
+        {
+            throw new InvalidDataException($"'{name}' is {header.Width}x{header.Height} pixels; at most {maxSide} a side are accepted.");
+        }
+
+        return Decode(name, encoded);
+    }
+
+    /// <summary>The picture as a JPEG file at <paramref name="quality"/> (1..100); transparency is dropped.</summary>
+    public byte[] EncodeJpeg(int quality)
+    {
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
     /// <summary>Reads a picture file (the asset loader for textures).</summary>
     public static Texture Load(string path) => Decode(System.IO.Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 

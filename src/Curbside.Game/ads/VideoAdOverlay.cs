@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
+using Curbside.Game.Ads.Plugin;
 
 namespace Curbside.Game.Ads;
 
@@ -14,7 +15,8 @@ namespace Curbside.Game.Ads;
 /// </summary>
 public sealed class VideoAdOverlay : Component
 {
-    private const float Depth = 90f;
+    // Over everything of the scenes, the ad strip (z 100 and its label above it) and the banner included.
+    private const float Depth = 320f;
     private const double FadeSeconds = 0.3;
     private const double SweepSeconds = 1.5;
 
@@ -41,13 +43,13 @@ public sealed class VideoAdOverlay : Component
         overlay.onResult = onResult;
         overlay.seconds = Math.Max(0d, seconds);
         overlay.shownAt = Time.RealSinceStart;
-        overlay.backdrop = Picture(root, "backdrop", Texture.Solid("video ad backdrop", 1, 1, 16, 18, 28), new Vector3(0f, 0f, Depth));
+        overlay.backdrop = AdOverlayParts.Panel(root, "backdrop", (16, 18, 28), new Vector3(0f, 0f, Depth));
         overlay.backdrop.Color = Color.NeutralGrey with { A = 0f };
-        overlay.sweep = Picture(root, "sweep", Texture.Solid("video ad sweep", 1, 1, 255, 170, 40), new Vector3(0f, 0.5f, Depth + 1f));
-        var title = Text(root, "title", "Advertisement", new Vector3(0.5f, 0.68f, Depth + 2f), 40);
+        overlay.sweep = AdOverlayParts.Panel(root, "sweep", AdOverlayParts.Accent, new Vector3(0f, 0.5f, Depth + 1f));
+        var title = AdOverlayParts.Caption(root, "title", "Advertisement", new Vector3(0.5f, 0.68f, Depth + 2f), 40);
         title.FontStyle = FontStyle.Bold;
-        overlay.Countdown = Text(root, "countdown", "", new Vector3(0.5f, 0.36f, Depth + 2f), 24);
-        overlay.CloseButton = Text(root, "close", "Close [X]", new Vector3(0.95f, 0.93f, Depth + 2f), 26);
+        overlay.Countdown = AdOverlayParts.Caption(root, "countdown", "", new Vector3(0.5f, 0.36f, Depth + 2f), 24);
+        overlay.CloseButton = AdOverlayParts.Caption(root, "close", "Close [X]", new Vector3(0.95f, 0.93f, Depth + 2f), 26);
         overlay.CloseButton.Anchor = TextAnchor.UpperRight;
         overlay.CloseButton.Enabled = false;
         overlay.Animate(0d);
@@ -92,26 +94,5 @@ public sealed class VideoAdOverlay : Component
         var phase = (float)(elapsed % SweepSeconds / SweepSeconds);
         sweep.Transform.Position = new Vector3((phase * 1.3f) - 0.3f, 0.5f, Depth + 1f);
         sweep.PixelInset = new Rect(0f, -8f, width * 0.3f, 16f);
-    }
-
-    private static ScreenTexture Picture(SceneObject root, string name, Texture texture, Vector3 at)
-    {
-        var obj = new SceneObject(name, root);
-        obj.Transform.Position = at;
-        var element = obj.AddComponent<ScreenTexture>();
-        element.Texture = texture;
-        return element;
-    }
-
-    private static ScreenText Text(SceneObject root, string name, string text, Vector3 at, int size)
-    {
-        var obj = new SceneObject(name, root);
-        obj.Transform.Position = at;
-        var element = obj.AddComponent<ScreenText>();
-        element.Text = text;
-        element.FontSize = size;
-        element.Anchor = TextAnchor.MiddleCenter;
-        element.Alignment = TextAlignment.Center;
-        return element;
     }
 }

@@ -67,6 +67,7 @@ public static class DrivingInputs
         (Keys(CameraTopButton, "V / T"), "top view on or off"),
         ("H", "on-screen controls: hidden, shown or fading"),
         ("F1", "show or hide this list"),
+        ("F3", "diagnostics: frame rate, colliders, console"),
         ("Escape, " + Keys(PauseButton, "P"), "pause"),
         ("pad: " + Pad("Throttle") + " / " + Pad("Reverse"), "throttle / reverse (a trigger pulled gently: creep)"),
         ("pad: " + Pad("Brake") + ", left stick", "brake, steer"),

@@ -78,6 +78,8 @@ public static partial class GlobalInit
         GameState.ResetCache();
         Setting.ResetCache();
         qmBackgroundRequest.ResetForTests();
+        Ads.qmSuperAd.ResetForTests();
+        Ads.InterstitialManager.ResetForTests();
     }
 
     /// <summary>A cached stored int: the store is read only while nothing is cached; a missing key reads as 0.</summary>

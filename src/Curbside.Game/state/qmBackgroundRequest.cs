@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net;
 using Curbside.Engine.Core;
 
 namespace Curbside.Game.State;
@@ -12,16 +11,12 @@ namespace Curbside.Game.State;
 public sealed class qmBackgroundRequest : Component
 {
     /// <summary>The longest a request may take, from connecting to the answer's headers.</summary>
-    public static readonly TimeSpan MaxTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan MaxTimeout = SharedHttp.MaxTimeout;
 
     /// <summary>The time-out a fresh process starts with.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    /// <summary>The answer's body is never wanted: the handler may drain this much of it to reuse the connection,
-    /// and closes the connection when more is left.</summary>
-    private const int MaxDrainBytes = 16 * 1024;
-
-    private static readonly HttpClient client = CreateClient();
+    private static readonly HttpClient client = SharedHttp.Client;
     private static TimeSpan requestTimeout = DefaultTimeout;
 
     /// <summary>Address requested when the component starts on its own in a scene; empty sends nothing.</summary>
@@ -122,23 +117,4 @@ public sealed class qmBackgroundRequest : Component
 
     /// <summary>The address without its query, for the log.</summary>
     private static string Describe(Uri uri) => "Request to '" + LogText.Remote(uri.GetLeftPart(UriPartial.Path)) + "'";
-
-    private static HttpClient CreateClient()
-    {
-        var handler = new SocketsHttpHandler
-        {
-            // A report is not worth following anywhere else.
-            AllowAutoRedirect = false,
-            AutomaticDecompression = DecompressionMethods.None,
-            ConnectTimeout = MaxTimeout,
-            MaxResponseDrainSize = MaxDrainBytes,
-            ResponseDrainTimeout = TimeSpan.FromSeconds(1),
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
-
-        // Each request brings its own time-out; this one only backs it up.
-        var http = new HttpClient(handler, disposeHandler: true) { Timeout = MaxTimeout };
-        http.DefaultRequestHeaders.UserAgent.ParseAdd("Curbside");
-        return http;
-    }
 }

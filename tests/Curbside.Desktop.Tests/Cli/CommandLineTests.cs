@@ -94,6 +94,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--replay-view 30,20", "--replay-view '30,20': give yaw, pitch and zoom")]
     [InlineData("--replay-view 30,20,0", "--replay-view '30,20,0'")]
     [InlineData("--replay-view a,b,c", "--replay-view 'a,b,c'")]
+    [InlineData("--telemetry ftp://127.0.0.1/stats", "--telemetry 'ftp://127.0.0.1/stats': give an http or https address")]
+    [InlineData("--house-ads file:///etc/passwd", "--house-ads 'file:///etc/passwd': give an http or https address")]
+    [InlineData("--house-ads ad.txt", "--house-ads 'ad.txt'")]
     public void BadArguments_EndWithOneLineAndExitCodeTwo(string args, string message)
     {
         var (code, errors) = Run(args.Split(' '));
@@ -101,6 +104,46 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("curbside: ", line, StringComparison.Ordinal);
         Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, "[Config]: Telemetry '', house ads 'http://127.0.0.1:9/ad' (pictures from 'http://127.0.0.1:9/').")]
+    [InlineData("", null)]
+    [InlineData("http://127.0.0.1:9/house/ad", "[Config]: Telemetry '', house ads 'http://127.0.0.1:9/house/ad' (pictures from 'http://127.0.0.1:9/house/').")]
+    public void TheEndpoints_ComeFromConfigJson_AndTheCommandLineWins(string? houseAds, string? logged)
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "config.json"), "{\"telemetry\": \"javascript:alert(1)\", \"houseAds\": \"http://127.0.0.1:9/ad\"}");
+        string[] args = houseAds is null ? ["--headless", "--frames", "5"] : ["--headless", "--frames", "5", "--house-ads", houseAds];
+        Assert.Equal(0, Run(args).Code);
+
+        var log = File.ReadAllText(Path.Combine(data, "curbside.log"));
+        Assert.Contains("[Config]: 'telemetry' in config.json is not an http or https address ('javascript:alert(1)'); it stays off.", log, StringComparison.Ordinal);
+        Assert.Equal(logged is not null, log.Contains("[Config]: Telemetry", StringComparison.Ordinal));
+        if (logged is not null)
+        {
+            Assert.Contains(logged, log, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Help_ListsTheEndpointOptions()
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+
+        Assert.Contains("--telemetry <URL>", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--house-ads <URL>", output.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

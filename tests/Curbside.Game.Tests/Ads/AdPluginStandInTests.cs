@@ -2,6 +2,8 @@ using Curbside.Engine.Core;
 using Curbside.Game.Ads;
 using Curbside.Game.Ads.Plugin;
 using Curbside.Game.Tests.Menus.Support;
+using BannerManager = Curbside.Game.Ads.Plugin.BannerManager;
+using InterstitialManager = Curbside.Game.Ads.Plugin.InterstitialManager;
 using PluginConsent = Curbside.Game.Ads.Plugin.AdConsentManager;
 
 namespace Curbside.Game.Tests.Ads;
@@ -37,6 +39,7 @@ public sealed class AdPluginStandInTests : FlowTestBase
     public void ABannerAndAnInterstitial_AnswerOnAnotherThread_AsThePluginWould()
     {
         StartFlow();
+        AdInventory.Filled = true;
         PluginConsent.setUserConsent("pub-1", true, false, PluginActivity.Current);
         var banner = new AdProbe();
         BannerManager.prepare("ca-app-pub-1/2", AdSize.SMART_BANNER, 81, 0x1020FF, banner, PluginActivity.Current);
@@ -58,19 +61,28 @@ public sealed class AdPluginStandInTests : FlowTestBase
         InterstitialManager.loadAd();
         Assert.True(SpinWait.SpinUntil(() => InterstitialManager.IsLoaded, TimeSpan.FromSeconds(5)));
         InterstitialManager.openInterstitial();
+        Assert.True(Host.IsPaused);
+        Assert.True(SpinWait.SpinUntil(() => interstitial.Events.Contains("opened"), TimeSpan.FromSeconds(5)));
+        Host.RunFrames(3);
+        Assert.DoesNotContain("closed", interstitial.Events);
+        InterstitialView.Showing!.Close();
+        Assert.False(Host.IsPaused);
         Assert.True(SpinWait.SpinUntil(() => interstitial.Events.Contains("closed"), TimeSpan.FromSeconds(5)));
         Assert.Equal(["failed 0", "loaded personalised", "opened", "closed"], interstitial.Events);
         InterstitialManager.free();
     }
 
-    [Fact]
-    public void AnEmptyAdUnitId_FailsToLoadAsAnInvalidRequest()
+    [Theory]
+    [InlineData("", true, "failed 1")]
+    [InlineData("ca-app-pub-1/2", false, "failed 3")]
+    public void AnEmptyAdUnitIdOrNoFill_FailsToLoad(string unit, bool filled, string answer)
     {
         StartFlow();
+        AdInventory.Filled = filled;
         var banner = new AdProbe();
-        BannerManager.prepare("", AdSize.BANNER, -81, 0, banner, PluginActivity.Current);
+        BannerManager.prepare(unit, AdSize.BANNER, -81, 0, banner, PluginActivity.Current);
         BannerManager.loadAd();
-        Assert.True(SpinWait.SpinUntil(() => banner.Events.Contains("failed 1"), TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => banner.Events.Contains(answer), TimeSpan.FromSeconds(5)));
         BannerManager.free();
     }
 

@@ -13,12 +13,18 @@ internal sealed class LocalHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource life;
-    private readonly Func<Stream, CancellationToken, Task> respond;
+    private readonly Func<string, Stream, CancellationToken, Task> respond;
     private readonly Task loop;
     private int connections;
     private int finished;
 
     public LocalHttpServer(Func<Stream, CancellationToken, Task> respond, int maxConnections = 1, double lifetimeSeconds = 10)
+        : this((_, stream, token) => respond(stream, token), maxConnections, lifetimeSeconds)
+    {
+    }
+
+    /// <summary>A server whose answer depends on the request's target (its path and query).</summary>
+    public LocalHttpServer(Func<string, Stream, CancellationToken, Task> respond, int maxConnections = 1, double lifetimeSeconds = 10)
     {
         this.respond = respond;
         life = new CancellationTokenSource(TimeSpan.FromSeconds(lifetimeSeconds));
@@ -64,6 +70,34 @@ internal sealed class LocalHttpServer : IDisposable
                 await stream.WriteAsync(chunk.AsMemory(0, Math.Min(left, chunk.Length)), token);
             }
         };
+
+    /// <summary>Answers each path with its own responder; any other path with 404.</summary>
+    public static Func<string, Stream, CancellationToken, Task> Routes(IReadOnlyDictionary<string, Func<Stream, CancellationToken, Task>> routes) =>
+        (target, stream, token) => routes.TryGetValue(target, out var route) ? route(stream, token) : Answer(404, "Not Found")(stream, token);
+
+    /// <summary>A 200 answer with these bytes as its body.</summary>
+    public static Func<Stream, CancellationToken, Task> Body(byte[] body) =>
+        async (stream, token) =>
+        {
+            await WriteText(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n", token);
+            await stream.WriteAsync(body, token);
+        };
+
+    /// <summary>A 200 answer whose body trickles in at one byte a second.</summary>
+    public static Func<Stream, CancellationToken, Task> Trickle(byte[] body) =>
+        async (stream, token) =>
+        {
+            await WriteText(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n", token);
+            foreach (var b in body)
+            {
+                await stream.WriteAsync(new[] { b }, token);
+                await Task.Delay(1000, token);
+            }
+        };
+
+    /// <summary>A redirect to <paramref name="location"/>.</summary>
+    public static Func<Stream, CancellationToken, Task> Redirect(string location) =>
+        (stream, token) => WriteText(stream, $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", token);
 
     /// <summary>Headers, then a body without end until the client hangs up (or the lifetime ends).</summary>
     public static Func<Stream, CancellationToken, Task> EndlessBody() =>
@@ -134,7 +168,7 @@ internal sealed class LocalHttpServer : IDisposable
                 if (target is not null)
                 {
                     Targets.Enqueue(target);
-                    await respond(stream, life.Token);
+                    await respond(target, stream, life.Token);
                 }
             }
         }

@@ -1,9 +1,11 @@
+using Curbside.Engine.Core;
+
 namespace Curbside.Game.Ads.Plugin;
 
 /// <summary>
 /// The desktop's stand-in for the plugin's banner manager: it keeps the prepared banner, answers "loadAd" on a worker
-/// thread (loaded, personalised as the stored consent allows; or failed with code 1 for an empty ad unit id) and
-/// tracks whether the banner shows. Drawing the banner is the banner component's work on the game's side.
+/// thread (loaded, personalised as the stored consent allows; failed with code 1 for an empty ad unit id, or 3 when
+/// the <see cref="AdInventory"/> has no fill) and tracks whether the banner shows; a <see cref="BannerView"/> draws it.
 /// </summary>
 public static class BannerManager
 {
@@ -11,6 +13,7 @@ public static class BannerManager
     private static Prepared? banner;
     private static bool loaded;
     private static bool showing;
+    private static bool wanted;
     private static bool paused;
 
     /// <summary>The prepared banner's settings, or null.</summary>
@@ -48,6 +51,7 @@ public static class BannerManager
             banner = new Prepared(adUnitId ?? "", size, placement, colour & 0xFFFFFF, listener, activity);
             loaded = false;
             showing = false;
+            wanted = false;
             paused = false;
         }
     }
@@ -66,29 +70,36 @@ public static class BannerManager
         }
 
         var personalised = AdConsentManager.Personalised(target.Activity);
+        var failure = AdInventory.Answer(target.AdUnitId, AdInventory.Filled);
         _ = Task.Run(() =>
         {
-            if (target.AdUnitId.Length == 0)
+            if (failure is { } code)
             {
-                target.Listener.onAdFailedToLoad(1);
+                target.Listener.onAdFailedToLoad(code);
                 return;
             }
 
             lock (StateLock)
             {
                 loaded = ReferenceEquals(banner, target);
+                // A banner asked to show before its ad arrived shows once the ad is there.
+                showing |= loaded && wanted;
             }
 
             target.Listener.onAdLoaded(personalised);
         });
     }
 
+    /// <summary>Shows the loaded banner (drawn by a <see cref="BannerView"/>). Main thread.</summary>
     public static void showBanner()
     {
         lock (StateLock)
         {
-            showing = banner is not null && loaded;
+            wanted = banner is not null;
+            showing = wanted && loaded;
         }
+
+        BannerView.Ensure();
     }
 
     public static void hideBanner()
@@ -96,7 +107,32 @@ public static class BannerManager
         lock (StateLock)
         {
             showing = false;
+            wanted = false;
         }
+    }
+
+    /// <summary>The player pressed the banner: it expands, leaves for the advertiser (there is none on the desktop)
+    /// and comes back; reported on a worker thread.</summary>
+    internal static void Clicked()
+    {
+        IAdListener? listener;
+        lock (StateLock)
+        {
+            listener = showing ? banner?.Listener : null;
+        }
+
+        if (listener is null)
+        {
+            return;
+        }
+
+        Log.Info("[AdPlugin]: The banner was pressed; the desktop's stand-in has no advertiser to open.");
+        _ = Task.Run(() =>
+        {
+            listener.onAdOpened();
+            listener.onAdLeftApplication();
+            listener.onAdClosed();
+        });
     }
 
     public static void pauseAds()
@@ -130,6 +166,7 @@ public static class BannerManager
             banner = null;
             loaded = false;
             showing = false;
+            wanted = false;
             paused = false;
         }
     }

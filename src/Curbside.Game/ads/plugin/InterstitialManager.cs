@@ -2,8 +2,9 @@ namespace Curbside.Game.Ads.Plugin;
 
 /// <summary>
 /// The desktop's stand-in for the plugin's interstitial manager: "loadAd" answers on a worker thread; "openInterstitial"
-/// of a loaded ad reports it opened and, once the player is back, closed (the game's side draws the full-screen
-/// picture meanwhile). Opening without a loaded ad reports an internal error. Each ad opens once.
+/// of a loaded ad shows an <see cref="InterstitialView"/> over the paused game and reports it opened and, once the
+/// player has closed it, closed. Opening without a loaded ad reports an internal error. Each ad opens once. Without
+/// fill in the <see cref="AdInventory"/> a load answers "no fill" (3).
 /// </summary>
 public static class InterstitialManager
 {
@@ -47,11 +48,12 @@ public static class InterstitialManager
         }
 
         var personalised = AdConsentManager.Personalised(ad.Activity);
+        var failure = AdInventory.Answer(ad.AdUnitId, AdInventory.Filled);
         _ = Task.Run(() =>
         {
-            if (ad.AdUnitId.Length == 0)
+            if (failure is { } code)
             {
-                ad.Listener.onAdFailedToLoad(1);
+                ad.Listener.onAdFailedToLoad(code);
                 return;
             }
 
@@ -80,17 +82,15 @@ public static class InterstitialManager
             return;
         }
 
-        _ = Task.Run(() =>
+        if (!wasLoaded)
         {
-            if (!wasLoaded)
-            {
-                listener.onAdFailedToLoad(0);
-                return;
-            }
+            _ = Task.Run(() => listener.onAdFailedToLoad(0));
+            return;
+        }
 
-            listener.onAdOpened();
-            listener.onAdClosed();
-        });
+        // The phone shows the ad in an activity of its own, in front of the paused game.
+        InterstitialView.Open(() => _ = Task.Run(listener.onAdClosed));
+        _ = Task.Run(listener.onAdOpened);
     }
 
     public static void free()
