@@ -131,12 +131,12 @@ public static partial class MenuScene
     }
 
     /// <summary>The keys and buttons page: a row per action (its name, two key cells, a pad cell), the pad's tuning
-    /// in one row below, a line that says what happened, then Back and reset. Laid out to fit at 150 % on the
-    /// smallest screen.</summary>
+    /// in one row below, a line that says what happened, then Back and reset, all above the banner's strip at the
+    /// bottom. Laid out to fit at 150 % on the smallest screen.</summary>
     private static void KeysPage(SceneObject root, MainMenuController menu)
     {
-        const int Size = 14;
-        static float Row(int i) => 0.82f - (i * 0.06f);
+        const int Size = 13;
+        static float Row(int i) => 0.835f - (i * 0.052f);
         MenuTextButton Cell(string name, Caption caption, float x, float y, Side side, Color? colour = null) =>
             Button(root, name, [caption], x, y, side, Size, TextAnchor.MiddleLeft, colour);
         var rows = new List<MainMenuController.KeyRow>();
@@ -159,12 +159,12 @@ public static partial class MenuScene
             KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.885f, Side.Top),
             PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.885f, Side.Top),
             Rows = [.. rows],
-            StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.01f, Side.Left, Accent),
-            TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.01f, Side.Bottom, Accent),
-            Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.01f, Side.Right, Accent),
-            Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.14f, Side.Bottom, 13, TextAnchor.MiddleCenter),
-            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.07f, Side.Right, 20, TextAnchor.MiddleRight),
-            Back = BackButton(root, "keys back"),
+            StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.005f, Side.Left, Accent),
+            TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.005f, Side.Bottom, Accent),
+            Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.005f, Side.Right, Accent),
+            Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.265f, Side.Bottom, 12, TextAnchor.MiddleCenter),
+            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.2f, Side.Right, 20, TextAnchor.MiddleRight),
+            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.2f, Side.Left, 20, TextAnchor.MiddleLeft),
         };
     }
 
