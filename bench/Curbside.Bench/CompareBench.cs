@@ -142,6 +142,7 @@ internal static class CompareBench
         var options = new HostOptions
         {
             Scenes = SceneCatalog.BuildList,
+            FirstScene = Content.Levels.CompactLevel.Definition.Name,
             Seed = 1,
             FixedFrameTime = 1f / 60f,
             ScreenWidth = 1280,

@@ -214,6 +214,12 @@ internal static class Program
         }
         finally
         {
+            // A run finished just before the end is still being written.
+            if (!Game.Mission.ReplayStore.WaitForWrites(TimeSpan.FromSeconds(30)))
+            {
+                Log.Error("[ReplayStore]: The last finished run was still not written after 30 s; it may be lost.");
+            }
+
             // The last chance for values that a full disk held back.
             if (!preferences.Flush())
             {
@@ -274,7 +280,7 @@ internal static class Program
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
                 var scripted = script is not null;
-                return WindowRunner.Run(hostOptions with { FixedFrameTime = scripted ? 1f / 60f : null, BuildScenesOnWorkerThread = !scripted }, desktop, AfterRun);
+                return WindowRunner.Run(hostOptions with { FixedFrameTime = scripted ? 1f / 60f : null, BuildScenesOnWorkerThread = !scripted, SaveOnWorkerThread = !scripted }, desktop, AfterRun);
             }
         }
 
@@ -284,7 +290,12 @@ internal static class Program
         Launch.ApplyQuality(options.Quality);
         Launch.ApplyUiScale(options.UiScale);
         headlessHost.Start();
-        headlessHost.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        if (frames > 0 && headlessHost.RunFrames(1) == 1)
+        {
+            StartClock.FirstFrameEnded("run");
+            headlessHost.RunFrames(frames - 1);
+        }
         return AfterRun(headlessHost);
     }
 }

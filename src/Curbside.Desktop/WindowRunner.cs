@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Curbside.Desktop.Audio;
 using Curbside.Desktop.Input;
@@ -24,7 +23,7 @@ internal static class WindowRunner
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Seconds from the start of the process to the end of the last run's first drawn frame.</summary>
-    public static double FirstFrameSeconds { get; private set; }
+    public static double FirstFrameSeconds => Cli.StartClock.FirstFrameSeconds;
 
     /// <summary>This build has a window backend (the command line offers the window options).</summary>
     public static bool IsImplemented => true;
@@ -173,8 +172,7 @@ internal static class WindowRunner
             desktop.AfterFrame?.Invoke(host, ran);
             if (ran == 1)
             {
-                FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {FirstFrameSeconds:0.000} s after the start."));
+                Cli.StartClock.FirstFrameEnded("drawn");
             }
         }
     }

@@ -34,8 +34,17 @@ public static partial class CarTemplates
     {
         foreach (var name in ClassNames)
         {
-            Assets.Register(PathOf(name), Create(name));
+            _ = Register(name);
         }
+    }
+
+    /// <summary>Builds the template of the car class <paramref name="className"/>, registers it under
+    /// <see cref="PathOf"/> and returns it; throws for a name that is not a class.</summary>
+    public static SceneObject Register(string className)
+    {
+        var template = Create(className);
+        Assets.Register(PathOf(className), template);
+        return template;
     }
 
     /// <summary>A new template of the car class <paramref name="className"/>; throws for a name that is not a class.</summary>

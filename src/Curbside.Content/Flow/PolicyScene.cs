@@ -63,7 +63,8 @@ public static class PolicyScene
             element.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
         }
 
-        window.Color = Color.NeutralGrey;
+        // The window fades in with the header rather than standing empty until its contents follow.
+        window.SceneObject.AddComponent<FadeWith>().Leader = policy.Header;
         var text = new SceneObject("policy text", root);
         text.Transform.Position = at with { Z = 2f };
         policy.txField = text.AddComponent<ScreenText>();

@@ -53,7 +53,6 @@ public static class WorldLevel
     private static void Build(WorldSetup setup, Action<float> report)
     {
         LevelTemplates.RegisterAll();
-        CarTemplates.RegisterAll();
         _ = setup.BuildStatic();
         report(StaticShare);
 
@@ -67,7 +66,8 @@ public static class WorldLevel
         var logic = new SceneObject("_logic");
         var lc = logic.AddComponent<LevelController>();
         lc.lga = Game.State.Endpoints.Current.Telemetry;
-        lc.Car = Assets.Load<SceneObject>(CarTemplates.PathOf(setup.CarClass)) ?? CarTemplates.Create(setup.CarClass);
+        // Only this world's car class is driven here: the other four templates are not built.
+        lc.Car = CarTemplates.Register(setup.CarClass);
         var easyTop = new SceneObject("easy missions");
         var normalTop = new SceneObject("normal missions");
         var catalogue = GlobalInit.CarStates.First(c => c.Name == setup.CarClass);
@@ -95,8 +95,9 @@ public static class WorldLevel
         LevelUi.Attach(lc);
     }
 
-    /// <summary>One mission's group, inactive until the referee picks it: its start, zones, props, hints and camera
-    /// switches. A mission whose layout has tutorial stops is added to <paramref name="withTutorial"/>.</summary>
+    /// <summary>One mission's group, inactive until the referee picks it: its start, and its zones, props, hints and
+    /// camera switches, which are placed when the group is switched on. A mission whose layout has tutorial stops is
+    /// added to <paramref name="withTutorial"/>.</summary>
     private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission, List<string> withTutorial)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
@@ -111,6 +112,17 @@ public static class WorldLevel
         var start = new SceneObject("_startPos", group);
         start.Transform.LocalPosition = layout.Start.Position;
         start.Transform.LocalRotation = layout.Start.Rotation;
+        group.AddComponent<MissionGroupFill>().Fill = g => Fill(carClass, g, layout);
+        if (layout.IsTutorial)
+        {
+            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
+        }
+
+        return group;
+    }
+
+    private static void Fill(string carClass, SceneObject group, MissionLayout layout)
+    {
         foreach (var zone in layout.Zones)
         {
             PlaceZone(group, zone);
@@ -135,13 +147,6 @@ public static class WorldLevel
         {
             PlaceCameraSwitch(group, view);
         }
-
-        if (layout.IsTutorial)
-        {
-            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
-        }
-
-        return group;
     }
 
     private static void PlaceZone(SceneObject group, LayoutZone zone)

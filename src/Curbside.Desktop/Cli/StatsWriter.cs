@@ -41,6 +41,7 @@ internal static class StatsWriter
         json.WriteNumber("frames", Time.FrameCount);
         json.WriteNumber("simulatedSeconds", Math.Round(Time.SinceStart, 4));
         json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
+        json.WriteNumber("firstFrameSeconds", Math.Round(StartClock.FirstFrameSeconds, 4));
         json.WriteNumber("frameTimeMeanMs", Math.Round(statistics.Mean, 4));
         json.WriteNumber("frameTimeP50Ms", Math.Round(statistics.Percentile(0.5), 4));
         json.WriteNumber("frameTimeP99Ms", Math.Round(statistics.Percentile(0.99), 4));

@@ -145,11 +145,12 @@ internal sealed unsafe class MeshShader : IDisposable
         }
     }
 
-    public static void SetFog(Rl.Shader shader, int colorLocation, int paramsLocation, RenderEnvironment environment)
+    /// <summary>The scene's fog, or none where <paramref name="drawn"/> is false (the quality leaves it out).</summary>
+    public static void SetFog(Rl.Shader shader, int colorLocation, int paramsLocation, RenderEnvironment environment, bool drawn = true)
     {
         var c = environment.FogColor;
         Rl.Raylib.SetShaderValue(shader, colorLocation, new Vector4(c.R, c.G, c.B, 1f), Rl.ShaderUniformDataType.Vec4);
-        var mode = environment.Fog ? (float)(int)environment.FogMode : -1f;
+        var mode = drawn && environment.Fog ? (float)(int)environment.FogMode : -1f;
         Rl.Raylib.SetShaderValue(shader, paramsLocation, new Vector4(mode, environment.FogDensity, environment.FogStartDistance, environment.FogEndDistance), Rl.ShaderUniformDataType.Vec4);
     }
 

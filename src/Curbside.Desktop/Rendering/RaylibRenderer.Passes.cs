@@ -164,7 +164,9 @@ internal sealed partial class RaylibRenderer
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
         var samples = quality.FilteredShadows ? 2 : 1;
-        meshShader = meshShaders[(environment.Fog ? 1 : 0) + (shadows is not null ? 2 : 0)];
+        // Smoke and 3D text take the same fog as the meshes around them.
+        fogDrawn = environment.Fog && quality.Fog;
+        meshShader = meshShaders[(fogDrawn ? 1 : 0) + (shadows is not null ? 2 : 0)];
         meshShader.SetScene(view.GlPosition, view.GlForward, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
 
         if (camera == Camera.Main)
@@ -368,6 +370,7 @@ internal sealed partial class RaylibRenderer
     }
 
     private List<DrawListItem>? recording;
+    private bool fogDrawn;
 
     private const int CullFront = 0;
     private const int CullBack = 1;

@@ -119,7 +119,7 @@ internal sealed partial class RaylibRenderer
     {
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Raylib.BeginShaderMode(spriteShader.Shader);
-        spriteShader.SetFog(environment);
+        spriteShader.SetFog(environment, fogDrawn);
         spriteShader.SetMode(glow, coverage);
         Rl.Rlgl.SetBlendMode(glow ? Rl.BlendMode.AlphaPremultiply : Rl.BlendMode.Alpha);
         Rl.Rlgl.DisableBackfaceCulling();

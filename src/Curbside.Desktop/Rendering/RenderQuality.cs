@@ -14,14 +14,16 @@ namespace Curbside.Desktop.Rendering;
 /// their soft shadow blob instead.</param>
 /// <param name="Msaa">Ask the window for 4x anti-aliasing (chosen when the window opens).</param>
 /// <param name="ParticleStride">Every how many particles one is drawn (the drawn ones grow a little to keep the smoke's body).</param>
-internal sealed record RenderQuality(float SceneScale, int ShadowMapSize, bool FilteredShadows, bool MovingCasterShadows, bool Msaa, int ParticleStride)
+/// <param name="Fog">Draw the scene's distance fog (where the scene has any); without it the meshes use the shader
+/// variant that skips it, some 4 % of a frame under software GL.</param>
+internal sealed record RenderQuality(float SceneScale, int ShadowMapSize, bool FilteredShadows, bool MovingCasterShadows, bool Msaa, int ParticleStride, bool Fog)
 {
     private static readonly RenderQuality[] Levels =
     [
-        new(SceneScale: 0.6f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 4),
-        new(SceneScale: 1f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 2),
-        new(SceneScale: 1f, ShadowMapSize: 1024, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 1),
-        new(SceneScale: 1f, ShadowMapSize: 2048, FilteredShadows: true, MovingCasterShadows: true, Msaa: true, ParticleStride: 1),
+        new(SceneScale: 0.6f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 4, Fog: false),
+        new(SceneScale: 1f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 2, Fog: true),
+        new(SceneScale: 1f, ShadowMapSize: 1024, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 1, Fog: true),
+        new(SceneScale: 1f, ShadowMapSize: 2048, FilteredShadows: true, MovingCasterShadows: true, Msaa: true, ParticleStride: 1, Fog: true),
     ];
 
     /// <summary>The figures of quality <paramref name="level"/> (clamped to 0..3).</summary>

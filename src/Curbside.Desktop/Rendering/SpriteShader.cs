@@ -28,7 +28,7 @@ internal sealed class SpriteShader : IDisposable
 
     public bool Valid { get; }
 
-    public void SetFog(RenderEnvironment environment) => MeshShader.SetFog(Shader, fogColor, fogParams, environment);
+    public void SetFog(RenderEnvironment environment, bool drawn) => MeshShader.SetFog(Shader, fogColor, fogParams, environment, drawn);
 
     /// <summary>Alpha-blended (false) or glow (true) with the share of the scene it covers.</summary>
     public void SetMode(bool glow, float covered)

@@ -52,6 +52,10 @@ public sealed record HostOptions
     /// <summary>Build scenes of asynchronous loads on a worker thread (the desktop). Off for deterministic runs.</summary>
     public bool BuildScenesOnWorkerThread { get; init; }
 
+    /// <summary>Write the files the game keeps during play (finished runs) on a worker thread, so that a frame never
+    /// waits for the disk (the desktop). Off for deterministic runs, which write at once.</summary>
+    public bool SaveOnWorkerThread { get; init; }
+
     /// <summary>When a scene loads, let its components do ahead what they would do when first shown (glyph atlases for
     /// the window); see <see cref="Core.ILoadPreparation"/>. Headless runs draw nothing and leave it off.</summary>
     public bool PrepareScenesOnLoad { get; init; }

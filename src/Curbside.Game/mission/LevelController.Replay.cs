@@ -12,6 +12,7 @@ public sealed partial class LevelController
     private readonly List<(Vector3 Position, Quaternion Rotation)> poses = [];
     private readonly List<float> zoneTimes = [];
     private bool replayKept;
+    private Task<string>? keeping;
 
     /// <summary>The mission time at which each zone of this run was completed.</summary>
     public IReadOnlyList<float> ZoneTimes => zoneTimes;
@@ -78,6 +79,7 @@ public sealed partial class LevelController
     /// <summary>Once the run is decided (and a victory's rank awarded), keeps it as a replay.</summary>
     private void KeepReplayWhenDecided()
     {
+        CollectKeptRun();
         if (replayKept || !levelHasFinished || missionUnusable)
         {
             return;
@@ -119,14 +121,57 @@ public sealed partial class LevelController
             ZoneTimes = [.. zoneTimes],
         };
 
+        // Some hundred kilobytes of text: the window writes them beside the frames, a deterministic run at once.
+        if (Host.Require().Options.SaveOnWorkerThread)
+        {
+            keeping = store.KeepInBackground(run);
+            // Said from the worker: the level may be left before the file is there.
+            keeping.ContinueWith(
+                done =>
+                {
+                    if (done.IsCompletedSuccessfully)
+                    {
+                        LogKept(done.Result);
+                    }
+                    else if (done.Exception?.InnerException is { } ex)
+                    {
+                        LogNotKept(store.Folder, ex);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default);
+            return;
+        }
+
         try
         {
             ReplayPath = store.Keep(run);
-            Log.Info($"[LevelController]: The run was kept as '{ReplayPath}'.");
+            LogKept(ReplayPath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[LevelController]: The run could not be kept in '{store.Folder}' ({ex.Message}); the game goes on without it.");
+            LogNotKept(store.Folder, ex);
         }
     }
+
+    /// <summary>Takes the file of a run written in the background once it is there (its log line is the worker's).</summary>
+    private void CollectKeptRun()
+    {
+        if (keeping is not { IsCompleted: true } done)
+        {
+            return;
+        }
+
+        keeping = null;
+        if (done.IsCompletedSuccessfully)
+        {
+            ReplayPath = done.Result;
+        }
+    }
+
+    private static void LogKept(string path) => Log.Info($"[LevelController]: The run was kept as '{path}'.");
+
+    private static void LogNotKept(string folder, Exception ex) =>
+        Log.Error($"[LevelController]: The run could not be kept in '{folder}' ({ex.Message}); the game goes on without it.");
 }

@@ -16,6 +16,10 @@ public sealed class ReplayStore
     public const int KeptRuns = 50;
 
     private const string RunPrefix = "run-";
+
+    /// <summary>Runs handed to <see cref="KeepInBackground"/> are written one after the other, in the order given.</summary>
+    private static readonly Lock WriteGate = new();
+    private static Task writes = Task.CompletedTask;
     private const string Extension = ".replay";
 
     public ReplayStore(string folder)
@@ -78,6 +82,34 @@ public sealed class ReplayStore
         }
 
         return path;
+    }
+
+    /// <summary>Keeps a finished run as <see cref="Keep"/> does, on a worker thread, after every run handed over
+    /// before it; the task ends with the run's file, or with the exception of <see cref="Keep"/>. The run must not
+    /// change afterwards. Before the process ends, <see cref="WaitForWrites"/> lets the writes finish.</summary>
+    public Task<string> KeepInBackground(ReplayFile run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        lock (WriteGate)
+        {
+            var kept = writes.ContinueWith(_ => Keep(run), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            writes = kept;
+            return kept;
+        }
+    }
+
+    /// <summary>Waits until every run handed to <see cref="KeepInBackground"/> (in any store) is written or has failed;
+    /// false when <paramref name="timeout"/> passed first.</summary>
+    public static bool WaitForWrites(TimeSpan timeout)
+    {
+        Task pending;
+        lock (WriteGate)
+        {
+            pending = writes;
+        }
+
+        // A failed write was reported to the one who handed it over.
+        return ((IAsyncResult)pending).AsyncWaitHandle.WaitOne(timeout);
     }
 
     /// <summary>A higher rank is better; at the same rank, the shorter time.</summary>

@@ -99,6 +99,34 @@ public sealed partial class FlowTests : IDisposable
         Assert.Equal(["logo", "loader_policy", "policy", "loader_aml", "mainmenu", "loader", "world_Compact", "loader_mm", "mainmenu"], Scenes.History.Select(h => h.Name));
     }
 
+    [Fact]
+    public void ThePolicyPage_NeverShowsItsWindowEmpty_TheWindowComesInWithTheHeader()
+    {
+        using var host = Start();
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "policy", 60 * 10));
+        var policy = SceneObject.FindObjectOfType<PolicyController>()!;
+        var window = SceneObject.Find("base")!.GetComponent<ScreenTexture>()!;
+        var drawn = window.SceneObject.AddComponent<DrawnAlphas>();
+        drawn.Pictures = [policy.Header!, window];
+        Assert.True(host.RunUntil(() => policy.fading == 0, 60 * 3));
+        host.RunFrame();
+
+        // In every drawn frame the window is exactly as visible as the header above it, and in the end both show.
+        Assert.All(drawn.Frames, f => Assert.Equal(f[0], f[1]));
+        Assert.Equal(0f, drawn.Frames[0][1]);
+        Assert.Equal(0.5f, drawn.Frames[^1][1]);
+    }
+
+    /// <summary>What the pictures' visibility is in each frame's drawing pass.</summary>
+    private sealed class DrawnAlphas : Component
+    {
+        public ScreenTexture[] Pictures { get; set; } = [];
+
+        public List<float[]> Frames { get; } = [];
+
+        protected override void OnGui() => Frames.Add([.. Pictures.Select(p => p.Enabled ? p.Color.A : 0f)]);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(data))

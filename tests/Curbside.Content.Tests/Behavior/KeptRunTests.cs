@@ -116,6 +116,33 @@ public sealed class KeptRunTests
         Assert.Equal(pose, replayPose);
     }
 
+    [Fact]
+    public void RunKeptOnAWorkerThread_IsWholeOnTheDisk_WhenTheGameEndsInTheNextFrame()
+    {
+        // The window writes a finished run beside the frames; a player who quits at once must not lose it.
+        var folder = KeptRuns.TemporaryFolder();
+        var lines = KeptRuns.ScriptLines("normal_02.txt");
+        var options = KeptRuns.Options(folder, [ScriptedInput.Parse(lines)], clockCap: ClockCap) with { SaveOnWorkerThread = true };
+        (System.Numerics.Vector3, System.Numerics.Quaternion) pose;
+        using (var host = new HeadlessHost(options))
+        {
+            KeptRuns.Select(false, 2);
+            host.Start();
+            Assert.True(host.RunUntil(() => ReplayRun.Decided(KeptRuns.Referee()), KeptRuns.FrameLimit));
+            pose = KeptRuns.CarPose(KeptRuns.Referee());
+            host.RunFrame();
+        }
+
+        Assert.True(ReplayStore.WaitForWrites(TimeSpan.FromSeconds(30)));
+        var store = new ReplayStore(Path.Combine(folder, "replays"));
+        var kept = ReplayFile.Read(Assert.Single(store.Runs()));
+        Assert.Equal((KeptRuns.Header(lines, "result"), KeptRuns.Header(lines, "rank")), (kept.Result, kept.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(kept.Time, store.Best("Compact", false, 2)?.Time);
+        var (verdict, replayPose, _) = KeptRuns.Replay(kept, folder, ClockCap);
+        Assert.True(verdict.Matches, verdict.Line);
+        Assert.Equal(pose, replayPose);
+    }
+
     private static (ReplayFile Kept, (System.Numerics.Vector3, System.Numerics.Quaternion) Pose) PlayAndKeep(
         string folder, ScriptedInput script, bool easy, int mission, float[]? frameTimes)
     {

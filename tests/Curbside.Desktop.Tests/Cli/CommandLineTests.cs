@@ -40,6 +40,7 @@ public sealed class CommandLineTests : IDisposable
             Assert.True(root.GetProperty(name).GetDouble() >= 0, name);
         }
 
+        Assert.True(root.GetProperty("firstFrameSeconds").GetDouble() > 0, "firstFrameSeconds");
         Assert.True(root.GetProperty("gcCollections").TryGetProperty("gen0", out _));
         foreach (var name in new[] { "framesOver25ms", "gen2SinceLevelStart", "drawCallsPerFrame", "trianglesPerFrame" })
         {

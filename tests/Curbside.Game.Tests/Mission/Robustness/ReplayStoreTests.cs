@@ -32,6 +32,33 @@ public sealed class ReplayStoreTests : IDisposable
     };
 
     [Fact]
+    public async Task RunsKeptInTheBackground_AreWrittenInTheOrderGiven_AndAllOnTheDiskAfterTheWait()
+    {
+        var store = new ReplayStore(folder);
+        var tasks = new[] { Run("victory", 2, 30f), Run("failure", 0, 12f), Run("victory", 3, 25f) }.Select(store.KeepInBackground).ToArray();
+
+        Assert.True(ReplayStore.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Assert.All(tasks, t => Assert.True(t.IsCompletedSuccessfully));
+        Assert.Equal(await Task.WhenAll(tasks), store.Runs());
+        Assert.Equal([30f, 12f, 25f], store.Runs().Select(r => ReplayFile.Read(r).Time));
+        Assert.Equal(25f, store.Best("Compact", false, 2)?.Time);
+    }
+
+    [Fact]
+    public async Task RunKeptInTheBackground_InAFolderThatCannotBeMade_FailsAlone()
+    {
+        // A file stands where the folder should be.
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var failed = new ReplayStore(Path.Combine(blocked, "replays")).KeepInBackground(Run("victory", 2, 30f));
+        var next = new ReplayStore(folder).KeepInBackground(Run("victory", 2, 20f));
+
+        Assert.True(ReplayStore.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Assert.IsAssignableFrom<IOException>(failed.Exception?.InnerException);
+        Assert.Equal(20f, ReplayFile.Read(await next).Time);
+    }
+
+    [Fact]
     public void Store_KeepsTheNewestFifty_AndTheBestOfEachMission()
     {
         var store = new ReplayStore(folder);
