@@ -6,6 +6,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 using Curbside.Game.Menus;
+using Curbside.Game.State;
 
 namespace Curbside.Bench;
 
@@ -14,18 +15,20 @@ namespace Curbside.Bench;
 /// soon as it takes taps), menu, then the level loader into "world_Compact". Each frame's time above the run's median
 /// frame (an idle frame of the flow) counts as work; the logo's animation and the loaders' minimum steps are idle
 /// frames and so do not count. Several runs in one process: the first one is cold (code not yet compiled).
+/// Arguments: [runs] [car class]: the level loader goes to that class's world ("world_" + the class) when given.
 /// </summary>
 internal static class FlowBench
 {
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+        var car = args.Length > 1 ? args[1] : "Compact";
         for (var run = 1; run <= runs; run++)
         {
             var data = Directory.CreateTempSubdirectory("curbside-flow-bench-").FullName;
             try
             {
-                Measure(run, data);
+                Measure(run, data, car);
             }
             finally
             {
@@ -36,7 +39,7 @@ internal static class FlowBench
         return 0;
     }
 
-    private static void Measure(int run, string data)
+    private static void Measure(int run, string data, string car)
     {
         var clicks = new Clicks();
         var startWatch = Stopwatch.StartNew();
@@ -70,9 +73,13 @@ internal static class FlowBench
 
         // Straight to the level loader with the stored selection, as the menu's mission buttons end: the menu's pages
         // and their slides are deliberate waits.
+        // The menu's first frame repairs the selection (a car not open yet goes back to the first): choose after it.
+        toMenu.Add(Timed(host));
+        GlobalInit.GameState.LoadCar = GlobalInit.CarStates.ToList().FindIndex(c => c.Name == car) + 1;
         Scenes.Load(MainMenuController.LevelLoader);
+        var world = "world_" + car;
         var toLevel = new List<double>();
-        while (Scenes.ActiveName != "world_Compact" && toLevel.Count < 5_000)
+        while (Scenes.ActiveName != world && toLevel.Count < 5_000)
         {
             toLevel.Add(Timed(host));
         }
@@ -93,7 +100,7 @@ internal static class FlowBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"run {run}: logo to menu {toMenu.Count} frames ({toMenu.Count / 60d:F1} s of game time), work {menuWork:F1} ms "
             + $"(first scene {startMs:F1} ms, idle frame {idle * 1000d:F0} us); level loader {toLevel.Count} frames, "
-            + $"world_Compact build {build[0]:F1} ms and activation {build[1]:F1} ms"));
+            + $"{world} build {build[0]:F1} ms and activation {build[1]:F1} ms"));
     }
 
     private static double Timed(HeadlessHost host)

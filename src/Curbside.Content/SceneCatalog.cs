@@ -26,6 +26,7 @@ public static class SceneCatalog
         LoaderScenes.BackToMenu,
         LoaderScenes.Level,
         Levels.CompactLevel.Definition,
+        Levels.CountryLevel.Definition,
         // The other worlds follow here in the catalogue's order.
         AdConsentScene.Definition,
         Gallery.GalleryScene.Definition,

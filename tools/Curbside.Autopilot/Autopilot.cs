@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Car;
+using Curbside.Game.Menus;
 using Curbside.Game.Mission;
 using Curbside.Game.Zones;
 
@@ -16,7 +17,7 @@ namespace Curbside.Autopilot;
 /// corners, stops and slots, stops square in each slot and holds the brake until the slot is cleared. It gives up
 /// with a reason when the car is stuck, misses a slot or passes the end of the route.
 /// </summary>
-internal sealed class Autopilot : IInputSource
+internal sealed partial class Autopilot : IInputSource
 {
     /// <summary>Full braking of the Compact car, m/s², a little under what it does, so that it stops short rather than long.</summary>
     private const float BrakeDecel = 6.5f;
@@ -82,6 +83,52 @@ internal sealed class Autopilot : IInputSource
         Holding,
     }
 
+    /// <summary>Frames a tutorial page is read before it is turned (its cool-down is 1 s).</summary>
+    private const int ReadFrames = 90;
+
+    private int readingFrames;
+
+    /// <summary>
+    /// While a tutorial page shows, the autopilot lets go of everything, reads for <see cref="ReadFrames"/> and turns
+    /// the page with Enter, as a new player does; true while it reads. A stop's pages come once its car stands braked.
+    /// </summary>
+    private bool ReadingTutorial(long frame)
+    {
+        if (!TutorialPageShown())
+        {
+            readingFrames = 0;
+            return false;
+        }
+
+        if (readingFrames == 0)
+        {
+            recorder.ReleaseAll(frame);
+        }
+
+        if (++readingFrames >= ReadFrames)
+        {
+            recorder.Press(frame, Key.Enter);
+            readingFrames = 0;
+        }
+
+        standingFrames = 0;
+        return true;
+    }
+
+    private static bool TutorialPageShown()
+    {
+        foreach (var zone in SceneObject.FindObjectsOfType<TutorialZone>())
+        {
+            if (zone.tutorialStarted && !zone.tutorialFinished)
+            {
+                return true;
+            }
+        }
+
+        return SceneObject.FindObjectOfType<TutorialController>() is { initScrollTutFinished: false, aText: not null } controller
+            && controller.tutorialBox.Any(p => p is { SceneObject.ActiveSelf: true });
+    }
+
     /// <summary>Why the autopilot gave up, or null while it drives.</summary>
     public string? Trouble { get; private set; }
 
@@ -106,6 +153,11 @@ internal sealed class Autopilot : IInputSource
         if (lc.levelHasFinished || index >= plan.Count)
         {
             recorder.ReleaseAll(frame);
+            return;
+        }
+
+        if (ReadingTutorial(frame))
+        {
             return;
         }
 
@@ -401,6 +453,11 @@ internal sealed class Autopilot : IInputSource
 
     private void Steer(long frame, Maneuver m, float along, Vector2 centre, Vector2 heading, Vector2 right, float v)
     {
+        if (m.Reverse && BackTrailer(frame, m, heading, v))
+        {
+            return;
+        }
+
         var rearAxleZ = 0.5f * (vehicle!.RearLeft.Position.Z + vehicle.RearRight.Position.Z);
         var frontAxleZ = 0.5f * (vehicle.FrontLeft.Position.Z + vehicle.FrontRight.Position.Z);
         var wheelbase = MathF.Max(0.5f, frontAxleZ - rearAxleZ);

@@ -14,6 +14,8 @@ internal sealed class InputRecorder
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly List<string> released = [];
+    private readonly List<Key> pressed = [];
+    private readonly List<Key> letGo = [];
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -46,9 +48,29 @@ internal sealed class InputRecorder
         return kept;
     }
 
+    /// <summary>Presses <paramref name="key"/> for frame <paramref name="frame"/> only, as a script's "key press" does.</summary>
+    public void Press(long frame, Key key)
+    {
+        pressed.Add(key);
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{frame}f key press {key}"));
+    }
+
     /// <summary>Writes what is held into this frame's input, as a script holds it every frame.</summary>
     public void Apply(InputState input)
     {
+        foreach (var key in letGo)
+        {
+            input.SetKey(key, false);
+        }
+
+        letGo.Clear();
+        foreach (var key in pressed)
+        {
+            input.SetKey(key, true);
+            letGo.Add(key);
+        }
+
+        pressed.Clear();
         foreach (var name in released)
         {
             input.SetButton(name, false);

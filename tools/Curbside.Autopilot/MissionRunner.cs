@@ -21,14 +21,23 @@ internal static class MissionRunner
     /// <summary>The graphics quality every run is played and recorded at.</summary>
     public const int PlayerQuality = 1;
 
+    /// <summary>Drive as a new player who came through the first start: the tutorial of the first mission shows.</summary>
+    public static bool NewPlayer { get; set; }
+
     public static MissionResult Run(World world, bool easy, int mission, string assets, IInputSource input, int frameLimit, Func<bool>? giveUp = null, int seed = Seed)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var store = new MemoryPreferencesStore();
+        if (NewPlayer)
+        {
+            store.Set(Game.Menus.TeaserController.FirstStartKey, PreferenceValue.Of(1));
+        }
+
         using var host = new HeadlessHost(new HostOptions
         {
             Scenes = [world.Scene],
             AssetsRoot = assets,
-            PreferencesStore = new MemoryPreferencesStore(),
+            PreferencesStore = store,
             InputSources = [input],
             Seed = seed,
         });

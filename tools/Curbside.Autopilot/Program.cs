@@ -28,10 +28,11 @@ public static class Program
         var onlyTry = new Option<int?>("--try") { Description = "Drive only this try (from 1) here, in this process, without replaying it (for a look with --trace).", HelpName = "K" };
         var script = new Option<string?>("--script") { Description = "With --try: write a winning try's script to this file.", HelpName = "FILE" };
         var assetsDir = new Option<string?>("--assets") { Description = "The game's assets folder to read the layouts and textures from; default the one next to the program.", HelpName = "DIR" };
+        var tutorial = new Option<bool>("--tutorial") { Description = "Drive (or replay) as a new player, who reads and turns the first mission's tutorial pages." };
         var trace = new Option<string?>("--trace") { Description = "Write what the autopilot sees and does, frame by frame, to this file (one mission).", HelpName = "FILE" };
         var root = new RootCommand("Drives every mission of a world with the player's controls and keeps the winning runs.")
         {
-            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace, assetsDir, onlyTry, script,
+            world, difficulty, mission, outDir, jobs, tries, noWrite, replay, json, trace, assetsDir, onlyTry, script, tutorial,
         };
 
         var parsed = root.Parse(args);
@@ -47,6 +48,7 @@ public static class Program
         }
 
         var assets = Path.GetFullPath(parsed.GetValue(assetsDir) ?? AssetsFolder());
+        MissionRunner.NewPlayer = parsed.GetValue(tutorial);
         if (parsed.GetValue(replay) is { Length: > 0 } files)
         {
             return Replayer.Replay(files, assets, Console.Out, Json);

@@ -129,7 +129,7 @@ internal static class Prover
     {
         var times = world.Times(layout.Easy, layout.Mission);
         var frameLimit = SpareFrames + (int)(60f * MathF.Min(times.TimeGold * 1.5f, (3f * estimate) + 60f));
-        var settings = DriverSettings.ForTry(attempt - 1);
+        var settings = TrailerDriving.Adjust(DriverSettings.ForTry(attempt - 1), world.Plan.CarSize);
         var plan = RoutePlan.Of(layout, settings, world.Plan);
         if (trace is not null)
         {

@@ -39,14 +39,14 @@ internal static class CarLooks
             HeavyEngine = true,
         },
 
-        // A red farm pickup: cab up front, open bed behind; it tows a trailer.
+        // A red farm pickup: cab up front, open bed behind; it tows a trailer (the camera stands 6 m further back for it).
         new CarLook
         {
             Name = "Country", Preset = VehiclePresets.Country, Style = CarStyle.Pickup,
             Sill = 0.46f, Belt = 1.12f, Roof = 1.82f,
             CabinRear = -0.4f, CabinFront = 0.95f, RoofRear = -0.36f, RoofFront = 0.55f, RoofInset = 0.12f,
             Paint = new Color(0.72f, 0.14f, 0.1f),
-            CameraDistance = 13f, CameraHeight = 5.4f, CameraPitch = -4.4f, CameraFov = 48f, TopViewHeight = 18f, TopViewFov = 55f,
+            CameraDistance = 8f, CameraHeight = 5.4f, CameraPitch = -4.4f, CameraFov = 48f, TopViewHeight = 18f, TopViewFov = 55f,
             HeavyEngine = true,
         },
 

@@ -36,6 +36,17 @@ public static partial class CarTemplates
         {
             _ = Register(name);
         }
+
+        Assets.Register(StartGame.SkidMarkTemplatePath, SkidMarkTemplate());
+    }
+
+    /// <summary>The tyre-mark renderer every driven car gets a copy of: dark strips as wide as a tyre.</summary>
+    public static SceneObject SkidMarkTemplate()
+    {
+        var template = SceneObject.CreateTemplate("skid_marks");
+        var marks = template.AddComponent<Engine.Rendering.SkidMarks>();
+        marks.Width = 0.22f;
+        return template;
     }
 
     /// <summary>Builds the template of the car class <paramref name="className"/>, registers it under
@@ -74,6 +85,7 @@ public static partial class CarTemplates
         assists.halfLength = 0.5f * ColliderLength(look);
         assists.halfWidth = 0.5f * look.Width;
         car.AddComponent<DrivingRecord>();
+        AddDashboard(car, controls);
 
         var body = new CarBody(look);
         var bodyObject = AddBody(car, look, body);

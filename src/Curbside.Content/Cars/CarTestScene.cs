@@ -56,6 +56,7 @@ public static class CarTestScene
         car.AddComponent<YardBounds>();
 
         var slot = 0;
+        var parkedCars = new List<SceneObject?>();
         foreach (var name in names)
         {
             if (name == selected)
@@ -68,11 +69,20 @@ public static class CarTestScene
             var x = -9f + (slot * 4.5f);
             var parked = SceneObject.Instantiate(template, new Vector3(x, 0.05f, 5f), Euler.ToRotation(0f, 180f, 0f));
             parked.Name = "parked " + name;
+            parkedCars.Add(parked.Transform.Find("Car")!.SceneObject);
             slot++;
         }
+
+        // Page Up and Page Down hand the keys to the next car of the row and back; the others stand parked.
+        logic.AddComponent(new StartGame
+        {
+            cars = [car, .. parkedCars],
+            skidMarkTemplate = CarTemplates.SkidMarkTemplate(),
+            activeInputSource = "mobile",
+        });
     }
 
-    /// <summary>A parked car: no driver, no game logic, no sound, no controls.</summary>
+    /// <summary>A parked car: no driver, no game logic, no sound, no controls, no dashboard.</summary>
     internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
@@ -84,6 +94,8 @@ public static class CarTestScene
             }
         }
 
+        // No instruments for a car nobody drives (the yard's car switch shows them again).
+        car.GetComponentInChildren<DashBoard>(includeInactive: true)?.SceneObject.SetActive(false);
         car.Tag = "Untagged";
         car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";
         car.Transform.Find("engine start")!.SceneObject.SetActive(false);

@@ -40,6 +40,9 @@ public static class WorldLevel
         ["silver"] = "white", ["green"] = "blue", ["yellow"] = "red", ["orange"] = "black",
     };
 
+    /// <summary>The selection's number of a car class (1 for the first of the catalogue).</summary>
+    private static int CarLink(string carClass) => GlobalInit.CarStates.ToList().FindIndex(c => c.Name == carClass) + 1;
+
     /// <summary>The level scene of <paramref name="setup"/>.</summary>
     public static SceneDefinition Define(WorldSetup setup)
     {
@@ -79,26 +82,20 @@ public static class WorldLevel
             return group;
         }
 
-        var withTutorial = new List<string>();
         lc.Missions = new LevelController.MissionProps
         {
             topEasyGroup = easyTop,
             topNormalGroup = normalTop,
-            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(setup.CarClass, easyTop, true, m, withTutorial)) })],
-            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(setup.CarClass, normalTop, false, m, withTutorial)) })],
+            Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(setup.CarClass, easyTop, true, m)) })],
+            Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(setup.CarClass, normalTop, false, m)) })],
         };
-        if (withTutorial.Count > 0)
-        {
-            Log.Info($"{Tag(setup.CarClass)}: The tutorial stops of {string.Join(" and ", withTutorial)} are read but unused: the level places no tutorial zones.");
-        }
-
         LevelUi.Attach(lc);
+        TutorialPlacement.ControlsTutorial();
     }
 
-    /// <summary>One mission's group, inactive until the referee picks it: its start, and its zones, props, hints and
-    /// camera switches, which are placed when the group is switched on. A mission whose layout has tutorial stops is
-    /// added to <paramref name="withTutorial"/>.</summary>
-    private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission, List<string> withTutorial)
+    /// <summary>One mission's group, inactive until the referee picks it: its start, and its zones, props, hints,
+    /// camera switches and tutorial stops, which are placed when the group is switched on.</summary>
+    private static SceneObject Group(string carClass, SceneObject top, bool easy, int mission)
     {
         var group = new SceneObject((easy ? "easy " : "normal ") + mission, top);
         group.SetActive(false);
@@ -113,10 +110,6 @@ public static class WorldLevel
         start.Transform.LocalPosition = layout.Start.Position;
         start.Transform.LocalRotation = layout.Start.Rotation;
         group.AddComponent<MissionGroupFill>().Fill = g => Fill(carClass, g, layout);
-        if (layout.IsTutorial)
-        {
-            withTutorial.Add($"{(easy ? "easy" : "normal")} {mission} ({layout.Tutorial.Count})");
-        }
 
         return group;
     }
@@ -147,6 +140,8 @@ public static class WorldLevel
         {
             PlaceCameraSwitch(group, view);
         }
+
+        TutorialPlacement.Stops(group, layout, CarLink(carClass), layout.Easy, layout.Mission);
     }
 
     private static void PlaceZone(SceneObject group, LayoutZone zone)

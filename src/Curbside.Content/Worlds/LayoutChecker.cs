@@ -10,7 +10,7 @@ namespace Curbside.Content.Worlds;
 /// drivable and through every zone in order, time zones reachable, and the route's estimated time within the
 /// catalogue's perfect and gold times (a tutorial only has to fit its perfect time).
 /// </summary>
-public static class LayoutChecker
+public static partial class LayoutChecker
 {
     /// <summary>How much longer and wider than the car a parking slot must be, metres.</summary>
     public const float SlotSpare = 0.3f;
@@ -45,6 +45,7 @@ public static class LayoutChecker
         CheckZones(layout, world, Problem);
         CheckProps(layout, world, Problem);
         CheckStart(layout, world, Problem);
+        CheckTrailer(layout, world, Problem);
         CheckMarkers(layout, world, numbered.Count, Problem);
         CheckRoute(layout, world, Problem);
         CheckTimeZones(layout, numbered, Problem);

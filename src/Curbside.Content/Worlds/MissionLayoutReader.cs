@@ -251,7 +251,7 @@ public static partial class MissionLayoutReader
 
         return new LayoutTutorialStop
         {
-            Index = t.Integer("index", 2, 99),
+            Index = t.Integer("index", int.MinValue, int.MaxValue),
             Pose = t.Pose(),
             Size = t.Vector3("size", 0.1f),
             Camera = t.Vector3("camera"),

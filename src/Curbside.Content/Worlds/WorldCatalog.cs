@@ -16,6 +16,7 @@ public static class WorldCatalog
     public static IReadOnlyList<WorldEntry> All { get; } =
     [
         new("Compact", CompactLevel.Definition, CompactWorld.Plan),
+        new("Country", CountryLevel.Definition, CountryWorld.Plan),
     ];
 
     /// <summary>The world of a car class, any case; null for a class that has no world yet.</summary>

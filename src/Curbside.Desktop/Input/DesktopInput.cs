@@ -29,10 +29,22 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(InputState input, long frame, double time)
     {
         var back = BackAsEscape(input, pad.Poll(input), time);
+        if (pad.UsedThisFrame)
+        {
+            ControlNaming.Used(gamepad: true);
+        }
+
+        var keyPressed = false;
         foreach (var key in allKeys)
         {
             var down = Rl.Raylib.IsKeyDown(KeyMap.ToRaylib(key));
+            keyPressed |= down && !input.GetKey(key);
             input.SetKey(key, down || (key == Key.Escape && back));
+        }
+
+        if (keyPressed)
+        {
+            ControlNaming.Used(gamepad: false);
         }
 
         var height = Rl.Raylib.GetScreenHeight();

@@ -22,6 +22,9 @@ internal sealed class NamedInputMap : IInputSource
         ("StartEngine", [Key.I]),
     ];
 
+    /// <summary>Lets the game's texts name the player's controls (<see cref="ControlNaming"/>).</summary>
+    public NamedInputMap() => ControlNaming.Install();
+
     /// <summary>The player's key bindings, read from the running host's preferences on first use.</summary>
     public KeyBindings Bindings => KeyBindings.Current;
 

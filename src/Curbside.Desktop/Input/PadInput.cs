@@ -20,12 +20,16 @@ internal sealed class PadInput(IGamepadDevice device)
 
     private string? connected;
 
+    /// <summary>Whether the pad was used in the last poll: a button held, or a stick or trigger past its dead zone.</summary>
+    public bool UsedThisFrame { get; private set; }
+
     /// <summary>The pad's name, or null while none is connected.</summary>
     public string? Connected => connected;
 
     /// <summary>Writes this frame's pad into <paramref name="input"/>; true while the pad's Back is held.</summary>
     public bool Poll(InputState input)
     {
+        UsedThisFrame = false;
         var name = device.Connected();
         if (name != connected)
         {
@@ -62,7 +66,9 @@ internal sealed class PadInput(IGamepadDevice device)
         var rightTrigger = tuning.Trigger(raw.RightTrigger);
         foreach (var button in buttons)
         {
-            input.SetPadButton(button, device.IsDown(button));
+            var down = device.IsDown(button);
+            input.SetPadButton(button, down);
+            UsedThisFrame |= down;
         }
 
         input.SetPadButton(PadButton.LeftTrigger, leftTrigger > GamepadMap.TriggerButtonPoint);
@@ -70,6 +76,7 @@ internal sealed class PadInput(IGamepadDevice device)
         if (stickX != 0f || stickY != 0f || spin != 0f || leftTrigger > GamepadMap.PedalPoint || rightTrigger > GamepadMap.PedalPoint)
         {
             input.MarkGamepadUsed();
+            UsedThisFrame = true;
         }
 
         var z = -MathF.Sqrt(MathF.Max(0f, 1f - (stickX * stickX) - (stickY * stickY)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
 using Curbside.Game.State;
 using EngineCamera = Curbside.Engine.Rendering.Camera;
 
@@ -77,7 +78,20 @@ public sealed partial class CameraController : Component
     /// <summary>The free look of a replay's viewer around the chase view; null while playing.</summary>
     public OrbitView? orbit;
 
+    /// <summary>
+    /// The room the car takes beyond its own body, metres (x, y, z): the chase view stands <c>z</c> further back and
+    /// <c>y</c> higher. Taken each time the camera follows another target: <see cref="TowingRoom"/> behind a car tagged "Truck" that
+    /// tows a trailer on a character joint, else nothing.
+    /// </summary>
+    public Vector3 externalSize;
+
+    /// <summary>The extra chase distance behind a car with its trailer, metres.</summary>
+    public const float TowingRoom = 6f;
+
     private EngineCamera? view;
+
+    /// <summary>The follow target <see cref="externalSize"/> was last taken for.</summary>
+    private Transform? sizedFor;
     private float fallbackFov = 60f;
 
     /// <summary>The field of view of the camera on this object, degrees.</summary>
@@ -122,6 +136,12 @@ public sealed partial class CameraController : Component
         }
 
         var target = camTarget;
+        if (target != sizedFor)
+        {
+            sizedFor = target;
+            externalSize = new Vector3(0f, 0f, Tows(target) ? TowingRoom : 0f);
+        }
+
         if (switchToStatic)
         {
             own.LookAt(target.Position);
@@ -163,8 +183,8 @@ public sealed partial class CameraController : Component
         }
         else
         {
-            var position = targetPosition - (ahead * distance);
-            position.Y = currentHeight;
+            var position = targetPosition - (ahead * (distance + externalSize.Z));
+            position.Y = currentHeight + externalSize.Y;
             own.Position = position;
         }
 
@@ -242,11 +262,24 @@ public sealed partial class CameraController : Component
     /// the height above it) turned up by the orbit's pitch and scaled by its zoom.</summary>
     internal Vector3 OrbitPosition(Vector3 lookAt, Vector3 ahead, OrbitView free)
     {
-        var baseElevation = MathF.Atan2(-pitchAngle, distance);
-        var radius = MathF.Sqrt((distance * distance) + (pitchAngle * pitchAngle)) * free.Zoom;
+        var chase = distance + externalSize.Z;
+        var baseElevation = MathF.Atan2(-pitchAngle, chase);
+        var radius = MathF.Sqrt((chase * chase) + (pitchAngle * pitchAngle)) * free.Zoom;
         var elevation = Math.Clamp(baseElevation + (free.Pitch * MathF.PI / 180f), -0.2f, 1.5f);
         var back = ahead * (-radius * MathF.Cos(elevation));
         return lookAt + back + new Vector3(0f, radius * MathF.Sin(elevation), 0f);
+    }
+
+    /// <summary>The follow target belongs to a car tagged "Truck" whose rig holds a character joint (its trailer's hitch).</summary>
+    private static bool Tows(Transform target)
+    {
+        var car = target.Parent;
+        while (car is not null && car.SceneObject.Tag != "Truck")
+        {
+            car = car.Parent;
+        }
+
+        return car?.Root.SceneObject.GetComponentInChildren<CharacterJoint>(includeInactive: true) is not null;
     }
 
     /// <summary>The heading of a rotation in degrees, 0..360 (0 along +Z, positive toward +X).</summary>

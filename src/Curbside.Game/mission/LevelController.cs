@@ -175,6 +175,11 @@ public sealed partial class LevelController : Component, IStatsSource
         // The player's own "Car" first: other cars of the scene may carry an object of that name too.
         hudControl = Player?.GetComponentsInChildren<MobileCarController>(includeInactive: true).Find(controls => controls.Name == "Car")
             ?? SceneObject.Find("Car")?.GetComponent<MobileCarController>();
+        if (hudControl is not null)
+        {
+            // Every level sets its car up alike: physics step, tyre check, skid marks, the dashboard.
+            StartGame.ForLevel(SceneObject, hudControl.SceneObject);
+        }
 
         PrepareOverlays();
         simLoad.SceneObject.SetActive(false);

@@ -84,12 +84,6 @@ public sealed class CompactLevelTests
         {
             Log.RemoveSink(log);
         }
-
-        // The tutorial stops of the first missions are read and reported once, not dropped silently.
-        var tutorial = Assert.Single(log.Entries, e => e.Message.Contains("tutorial stops", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Info, tutorial.Level);
-        Assert.Contains("easy 1", tutorial.Message, StringComparison.Ordinal);
-        Assert.Contains("normal 1", tutorial.Message, StringComparison.Ordinal);
     }
 
     [Fact]

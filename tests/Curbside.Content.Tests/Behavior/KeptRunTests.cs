@@ -75,6 +75,9 @@ public sealed class KeptRunTests
         // Drive about for five seconds, press R, then drive the recorded run in the reloaded level.
         const int retryFrame = 540;
         var folder = KeptRuns.TemporaryFolder();
+        // A player past the tutorial: entered without one, the level would store the first start and show the
+        // controls tutorial after the reload.
+        KeptRuns.StoreFirstStart(folder, 2);
         var before = new[] { "250f key down W", "330f key down D", "400f key up W", "420f key up D", $"{retryFrame}f key press R" };
         var script = ScriptedInput.Parse([.. before, .. KeptRuns.Shifted(lines, retryFrame)]);
         var (kept, pose) = PlayAndKeep(folder, script, false, 2, frameTimes: null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Content.Tests.Support;
 using Curbside.Content.Worlds;
 using Curbside.Game.State;
 
@@ -131,6 +132,25 @@ public sealed class LayoutCheckerTests
 
         Assert.Equal(["fixture.json: time zone before zone 2 leads into zone 2 (DriveThrough), which does not end the countdown (endsSector)"], problems);
         Assert.Empty(LayoutChecker.Check(layout with { Zones = [fixture.Zones[0], gate with { EndsSector = true }, line] }, CompactWorld.Plan));
+    }
+
+    [Fact]
+    public void ARigsTrailer_MustFitBehindTheStartAndEverySlot_AsTheCarAloneDoesNot()
+    {
+        // The farm's first mission: its last slot stands in the open east of the shed.
+        var good = Layouts.Read("Country", true, 1);
+        var slot = good.Zones.Count - 1;
+        // Nose against the cross fence's east gate post: the pickup fits between the posts, its trailer stands on the
+        // fence behind it.
+        var againstFence = WithZone(good, slot, z => z with { Pose = new LayoutPose(new Vector3(38f, 0f, -10f), 0f) });
+        var times = Layouts.Times("Country", true, 1);
+
+        Assert.Empty(LayoutChecker.Check(good, CountryWorld.Plan, times));
+        var problems = LayoutChecker.Check(againstFence, CountryWorld.Plan);
+        Assert.Contains(problems, p => p.Contains($"the trailer behind zone {slot + 1} (Parking) runs into the level's", StringComparison.Ordinal));
+        Assert.DoesNotContain(problems, p => p.Contains($"zone {slot + 1} (Parking) at", StringComparison.Ordinal));
+        // The same slot for a car without a trailer has nothing behind it to check.
+        Assert.DoesNotContain(LayoutChecker.Check(againstFence, CountryWorld.Plan with { CarSize = new CarSize(5.1f, 1.9f) }), p => p.Contains("trailer", StringComparison.Ordinal));
     }
 
     private static LayoutTutorialStop Stop(Vector3 at) => new()

@@ -108,6 +108,14 @@ internal static class KeptRuns
         return (verdict, CarPose(lc), lc.MissionTime);
     }
 
+    /// <summary>Stores "FirstStart" = <paramref name="value"/> in the preferences of <paramref name="dataFolder"/>.</summary>
+    public static void StoreFirstStart(string dataFolder, int value)
+    {
+        var store = new FilePreferencesStore(Path.Combine(dataFolder, "preferences.json"));
+        store.Set(Game.Menus.TeaserController.FirstStartKey, PreferenceValue.Of(value));
+        store.Flush();
+    }
+
     public static string TemporaryFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "curbside-kept-" + Guid.NewGuid().ToString("N"));

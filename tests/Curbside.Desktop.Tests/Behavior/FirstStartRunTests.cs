@@ -33,6 +33,29 @@ public sealed class FirstStartRunTests : IDisposable
     }
 
     [Fact]
+    public void TheTutorialExample_TakesANewPlayerThroughTheFirstStartAndTheTutorial_ToAPerfectFirstMission()
+    {
+        var stats = Path.Combine(folder, "tutorial.json");
+        var code = Program.Main(["--headless", "--frames", "5560", "--memory", "2048", "--data-dir", Data, "--stats", stats,
+            "--input", Path.Combine(AppContext.BaseDirectory, "examples", "tutorial.txt")]);
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+        Assert.Equal(["logo", "loader_policy", "policy", "loader_aml", "mainmenu", "loader", "world_Compact"], Scenes(root));
+        Assert.Equal(("easy", 1), (root.GetProperty("difficulty").GetString(), root.GetProperty("mission").GetInt32()));
+        Assert.True(root.GetProperty("levelHasFinished").GetBoolean());
+        Assert.Equal((0, 4), (root.GetProperty("zonesToComplete").GetInt32(), root.GetProperty("determinedRank").GetInt32()));
+        // The controls tutorial and the four stops, each once, in order.
+        var log = File.ReadAllText(Path.Combine(Data, "curbside.log"));
+        Assert.Equal(5, log.Split("tut finish").Length - 1);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "preferences.json")));
+        var values = preferences.RootElement.GetProperty("values");
+        Assert.Equal(6, values.GetProperty("FirstStart").GetProperty("int").GetInt32());
+        Assert.Equal(4, values.GetProperty("Compact_easy_1").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
     public void ASecondStart_GoesFromTheLogoStraightToTheMenu()
     {
         Assert.Equal(0, Program.Main(["--headless", "--frames", "960", "--data-dir", Data, "--input", Path.Combine(AppContext.BaseDirectory, "examples", "first-start.txt")]));

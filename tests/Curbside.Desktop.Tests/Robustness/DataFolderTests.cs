@@ -38,6 +38,8 @@ public sealed class DataFolderTests : IDisposable
         try
         {
             WaitForLine(first, log, "Scene 'world_Compact' loaded");
+            // The level's first frame stores the first start ("FirstStart") for the tutorial: the file is settled after it.
+            WaitForLine(first, Path.Combine(data, "preferences.json"), "FirstStart");
             var before = File.ReadAllText(Path.Combine(data, "preferences.json"));
 
             var (code, errors, _) = Run("--headless", "--scene", "world_Compact", "--frames", "30", "--mission", "5", "--data-dir", data);

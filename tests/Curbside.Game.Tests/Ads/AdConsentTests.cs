@@ -69,8 +69,12 @@ public sealed class AdConsentTests : FlowTestBase
         Assert.True(SpinWait.SpinUntil(() => queue.Pending > 0, TimeSpan.FromSeconds(5)));
         Assert.NotEqual(main, answeredOn);
         Logs.Clear();
+        // The loader's own consent query may answer on its thread at any time too: a marker posted behind this answer's
+        // work shows that the frame drained everything that was waiting.
+        var drained = false;
+        queue.Post(() => drained = true);
         Host.RunFrame();
-        Assert.Equal(0, queue.Pending);
+        Assert.True(drained);
         Assert.Contains(Logs.Entries, e => e.Message.StartsWith("Current ad consent information: ", StringComparison.Ordinal));
     }
 

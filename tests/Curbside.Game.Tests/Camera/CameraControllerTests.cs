@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
 using Curbside.Game.Camera;
 using Curbside.Game.Tests.Support;
 using EngineCamera = Curbside.Engine.Rendering.Camera;
@@ -12,13 +13,13 @@ public class CameraControllerTests : GameTestBase
     private SceneObject target = null!;
 
     /// <summary>The follow camera and a target 1 m above the ground, heading along +Z.</summary>
-    private void Build(Vector3? targetAt = null)
+    private void Build(Vector3? targetAt = null, SceneObject? onCar = null)
     {
         var camera = new SceneObject("camera") { Tag = EngineCamera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 5f, -10f);
         camera.AddComponent<EngineCamera>();
         cam = camera.AddComponent<CameraController>();
-        target = new SceneObject("camTarget");
+        target = onCar is null ? new SceneObject("camTarget") : new SceneObject("camTarget", onCar);
         target.Transform.Position = targetAt ?? new Vector3(0f, 1f, 0f);
         Host.RunFrames(2);
     }
@@ -53,6 +54,27 @@ public class CameraControllerTests : GameTestBase
         Assert.Equal(-cam.distance, p.Z, 2);
         Assert.Equal(1f + cam.height, p.Y, 2);
         Assert.Equal(cam.carSpecFov, Fov);
+    }
+
+    [Theory]
+    [InlineData("Truck", true, CameraController.TowingRoom)]
+    [InlineData("Truck", false, 0f)]
+    [InlineData("Car", true, 0f)]
+    public void TheChaseView_StandsFurtherBack_BehindATruckThatTowsATrailer(string tag, bool trailer, float room)
+    {
+        var rig = new SceneObject("Country");
+        var car = new SceneObject("Car", rig) { Tag = tag };
+        if (trailer)
+        {
+            new SceneObject("Trailer", rig).AddComponent<CharacterJoint>();
+        }
+
+        Build(onCar: car);
+        Host.RunFrames(600);
+
+        Assert.Equal(new Vector3(0f, 0f, room), cam.externalSize);
+        Assert.Equal(-(cam.distance + room), cam.Transform.Position.Z, 2);
+        Assert.Equal(1f + cam.height, cam.Transform.Position.Y, 2);
     }
 
     [Fact]

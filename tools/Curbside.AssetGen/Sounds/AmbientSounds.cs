@@ -19,6 +19,7 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/harbour", g, "harbour ambience loop: waves against the quay and gulls", Rate, true, r => Bed(r, 64, hum: 0.2f, wind: 0.25f, sea: 0.8f, birds: 2, birdPitch: 1700f, gulls: true));
         b.Sound("Sounds/Ambient/town_sparrows", g, "town effect loop, played now and then: sparrows chirping in the trees", Rate, true, r => Sparrows(r, 65));
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
+        FarmSounds.Add(b);
     }
 
     /// <summary>A flock's chatter: chirps of a few pitches, densely spread over a 4 s loop.</summary>
