@@ -58,6 +58,12 @@ if (args.Length > 0 && args[0] == "compare")
     return CompareBench.Run(args[1..]);
 }
 
+// "level-build [world] [runs]": a world's level scene from nothing to its first frame (see LevelBuildBench).
+if (args.Length > 0 && args[0] == "level-build")
+{
+    return LevelBuildBench.Run(args[1..]);
+}
+
 // "houseads [frames]": main-thread frame times while house ads load from misbehaving local servers (see HouseAdBench).
 if (args.Length > 0 && args[0] == "houseads")
 {

@@ -26,6 +26,8 @@ public static class SceneCatalog
         LoaderScenes.BackToMenu,
         LoaderScenes.Level,
         Levels.CompactLevel.Definition,
+        Levels.ElegantLevel.Definition,
+        Levels.MountainLevel.Definition,
         Levels.CountryLevel.Definition,
         // The other worlds follow here in the catalogue's order.
         AdConsentScene.Definition,

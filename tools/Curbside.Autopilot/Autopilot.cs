@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Content.Worlds;
 using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Vehicles;
@@ -81,6 +82,7 @@ internal sealed partial class Autopilot : IInputSource
         Stopping,
         Correcting,
         Holding,
+        Waiting,
     }
 
     /// <summary>Frames a tutorial page is read before it is turned (its cool-down is 1 s).</summary>
@@ -205,6 +207,9 @@ internal sealed partial class Autopilot : IInputSource
             case Phase.Correcting:
                 Correct(frame, m, remaining, v);
                 break;
+            case Phase.Waiting:
+                WaitForRamp(frame, m);
+                break;
             case Phase.Holding:
                 Pedals(frame, m, drive: false, brake: true);
                 if (lc.zoneID > m.Zone)
@@ -261,6 +266,12 @@ internal sealed partial class Autopilot : IInputSource
     {
         if (m.End != ManeuverEnd.Park)
         {
+            if (m.Wait != RampWait.None)
+            {
+                phase = Phase.Waiting;
+                return;
+            }
+
             Next();
             return;
         }
@@ -442,6 +453,7 @@ internal sealed partial class Autopilot : IInputSource
             target = MathF.Min(target, MathF.Sqrt((entrySpeed * entrySpeed) + (2f * settings.Decel * MathF.Max(0f, remaining - entry))));
         }
 
+        target = RampDriving.Limit(m, along, target, settings.Decel);
         if (m.End != ManeuverEnd.Finish)
         {
             var creep = m.End == ManeuverEnd.Park ? settings.Creep : 2f * settings.Creep;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Content.Worlds;
 
 namespace Curbside.Autopilot;
 
@@ -27,6 +28,12 @@ internal sealed record Maneuver(IReadOnlyList<Vector2> Points, bool Reverse, Man
     /// toward the street until it points well away from the line, then follows the points.
     /// </summary>
     public (Vector2 Line, Vector2 Street)? PullOut { get; init; }
+
+    /// <summary>Set where the stretch ends at a moving ramp: the car stands and waits for the ramp's pose before it goes on.</summary>
+    public RampWait Wait { get; init; }
+
+    /// <summary>Stretches of the polyline (metres from its first point) with the most the car may drive there, m/s.</summary>
+    public IReadOnlyList<(float From, float To, float Speed)> Limits { get; init; } = [];
 
     /// <summary>The stretch leaves a slot: its first leg is followed exactly, without cutting toward the next.</summary>
     public bool LeaveSlot { get; init; }

@@ -13,17 +13,25 @@ internal static class RoutePlan
         var parking = layout.Zones.Where(z => z.Kind == LayoutZoneKind.Parking).ToDictionary(z => z.Number);
         var maneuvers = new List<Maneuver>();
         var points = new List<Vector2> { layout.Start.Ground };
+        var speeds = new List<float?> { null };
         for (var i = 0; i < layout.Route.Count; i++)
         {
             var waypoint = layout.Route[i];
             points.Add(waypoint.Position);
+            speeds.Add(waypoint.Speed);
             var last = i == layout.Route.Count - 1;
             var parks = waypoint.Zone != 0 && parking.ContainsKey(waypoint.Zone);
             var turns = !last && layout.Route[i + 1].Reverse != waypoint.Reverse;
-            if (last || parks || turns)
+            var waits = !last && waypoint.Wait != RampWait.None;
+            if (last || parks || turns || waits)
             {
                 var end = parks ? ManeuverEnd.Park : last ? ManeuverEnd.Finish : ManeuverEnd.Stop;
-                var maneuver = new Maneuver([.. points], waypoint.Reverse, end, parks ? waypoint.Zone : 0);
+                var maneuver = new Maneuver([.. points], waypoint.Reverse, end, parks ? waypoint.Zone : 0)
+                {
+                    Wait = waits ? waypoint.Wait : RampWait.None,
+                    PreciseStop = waits && waypoint.Wait == RampWait.End,
+                    Limits = RampDriving.Limits(points, speeds),
+                };
                 if (parks)
                 {
                     // Into the slot along its own line, which the route's last leg only comes close to.
@@ -34,6 +42,7 @@ internal static class RoutePlan
 
                 maneuvers.Add(maneuver);
                 points = [waypoint.Position];
+                speeds = [null];
             }
         }
 

@@ -19,8 +19,9 @@ public static class LevelUi
 {
     private const int DialogZ = 6;
 
-    /// <summary>Builds the parts in the scene being built and hands them to <paramref name="lc"/>.</summary>
-    public static void Attach(LevelController lc)
+    /// <summary>Builds the parts in the scene being built and hands them to <paramref name="lc"/>; the music is the
+    /// world's own, "Sounds/Music/" + <paramref name="sceneName"/>.</summary>
+    public static void Attach(LevelController lc, string sceneName)
     {
         ArgumentNullException.ThrowIfNull(lc);
         var root = new SceneObject("level ui");
@@ -92,7 +93,7 @@ public static class LevelUi
             return entry;
         })];
 
-        var music = Sound(root, "music", "Sounds/Music/world_Compact", "Music");
+        var music = Sound(root, "music", "Sounds/Music/" + sceneName, "Music");
         music.Loop = true;
         music.PlayOnStart = true;
         music.Volume = 0.5f;

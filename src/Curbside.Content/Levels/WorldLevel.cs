@@ -89,7 +89,7 @@ public static class WorldLevel
             Easy = [.. Enumerable.Range(1, catalogue.MissionEasyConditions.Length).Select(m => new LevelController.EasyProp { Name = $"easy {m}", Group = Reported(Group(setup.CarClass, easyTop, true, m)) })],
             Normal = [.. Enumerable.Range(1, catalogue.MissionConditions.Length).Select(m => new LevelController.NormalProp { Name = $"normal {m}", Group = Reported(Group(setup.CarClass, normalTop, false, m)) })],
         };
-        LevelUi.Attach(lc);
+        LevelUi.Attach(lc, setup.SceneName);
         TutorialPlacement.ControlsTutorial();
     }
 
@@ -150,7 +150,15 @@ public static class WorldLevel
         {
             case LayoutZoneKind.Parking:
                 // The slot's front target is where the car's front must stand: a backward bay turns the slot round.
-                if (Place(group, "Prefabs/parking_slot", zone.Pose.Position, zone.CarYaw)?.GetComponentInChildren<ParkingZoneController>(includeInactive: true) is { } slot)
+                var placed = Place(group, "Prefabs/parking_slot", zone.Pose.Position, zone.CarYaw);
+                if (placed is not null && zone.Pitch != 0f)
+                {
+                    // A slot on a slope lies on it, so that its targets are where the tilted car's markers stand.
+                    var noseUp = zone.Facing == ParkingFacing.Backward ? -zone.Pitch : zone.Pitch;
+                    placed.Transform.LocalEulerAngles = new Vector3(-noseUp, zone.CarYaw, 0f);
+                }
+
+                if (placed?.GetComponentInChildren<ParkingZoneController>(includeInactive: true) is { } slot)
                 {
                     slot.id = zone.Number;
                     slot.precision = zone.Precision ?? slot.precision;
@@ -222,6 +230,11 @@ public static class WorldLevel
             // A wing reaches its length along its own +X from the hinge.
             var length = prop.Setting("length", 3.9f);
             placed.Transform.LocalScale = new Vector3(length / 3.9f, 1f, 1f);
+        }
+
+        if (prop.Kind is PropKind.Lift or PropKind.Seesaw)
+        {
+            MovingRamps.Configure(placed, prop);
         }
     }
 

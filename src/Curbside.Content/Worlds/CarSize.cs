@@ -10,6 +10,9 @@ public readonly record struct CarSize(float Length, float Width)
     /// <summary>The small hatchback of "world_Compact".</summary>
     public static CarSize Compact { get; } = new(3.9f, 1.75f);
 
+    /// <summary>The tall off-roader of "world_Mountain", bull bar and spare wheel included.</summary>
+    public static CarSize Mountain { get; } = new(4.7f, 2f);
+
     /// <summary>The pickup of "world_Country" with its trailer: the tow ball 0.15 m behind the tail, the drawbar and
     /// the deck 3.6 m.</summary>
     public static CarSize Country { get; } = new(5.1f, 1.9f) { TrailerLength = 3.75f, TrailerWidth = 1.6f };

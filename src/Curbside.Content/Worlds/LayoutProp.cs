@@ -34,6 +34,14 @@ public sealed record LayoutProp
     /// <summary>The resource path of the object template to place.</summary>
     public string Template => Kind == PropKind.ParkedCar ? "Prefabs/parked_car_" + Look : "Prefabs/" + NameOf(Kind);
 
+    /// <summary>The lift template's platform, metres across and along; "width" and "length" stretch it.</summary>
+    public const float LiftWidth = 4f;
+    public const float LiftLength = 6f;
+
+    /// <summary>The seesaw template's plank, metres across and along; "width" and "length" stretch it.</summary>
+    public const float SeesawWidth = 3.6f;
+    public const float SeesawLength = 9f;
+
     /// <summary>Whether the car's route may pass over or through it (a gate wing swings open, a ramp is driven on).</summary>
     public bool IsPassable => Kind is PropKind.GateWing or PropKind.Lift or PropKind.Seesaw;
 
@@ -53,8 +61,8 @@ public sealed record LayoutProp
                 PropKind.Crate => Footprint.Box(at, new Vector2(1f, 1f), Pose.Yaw),
                 PropKind.ParkedCar => Footprint.Box(at, new Vector2(Setting("width", 1.85f), Setting("length", 4.3f)), Pose.Yaw),
                 PropKind.GateWing => GateFootprint(at),
-                PropKind.Lift => Footprint.Box(at, new Vector2(Setting("width", 3f), Setting("length", 5f)), Pose.Yaw),
-                PropKind.Seesaw => Footprint.Box(at, new Vector2(Setting("width", 3f), Setting("length", 6f)), Pose.Yaw),
+                PropKind.Lift => Footprint.Box(at, new Vector2(Setting("width", LiftWidth), Setting("length", LiftLength)), Pose.Yaw),
+                PropKind.Seesaw => Footprint.Box(at, new Vector2(Setting("width", SeesawWidth), Setting("length", SeesawLength)), Pose.Yaw),
                 _ => Footprint.Circle(at, 0.5f),
             };
         }

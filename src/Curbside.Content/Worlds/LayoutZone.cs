@@ -34,6 +34,9 @@ public sealed record LayoutZone
     /// <summary>Parking: seconds the car must stand in place.</summary>
     public float ClearingTime { get; init; } = DefaultClearingTime;
 
+    /// <summary>A slot on sloped ground: how far its yaw's end is raised, degrees (positive climbs along the yaw).</summary>
+    public float Pitch { get; init; }
+
     /// <summary>Drive-through: the radius around the centre within which the car's centre completes it; null keeps the default.</summary>
     public float? Radius { get; init; }
 

@@ -150,7 +150,7 @@ public static partial class MissionLayoutReader
 
     private static LayoutZone ReadZone(LayoutJson z)
     {
-        z.Object("kind", "number", "x", "y", "z", "yaw", "size", "facing", "precision", "hold", "radius", "air", "endsSector", "seconds", "before", "countsForRank");
+        z.Object("kind", "number", "x", "y", "z", "yaw", "size", "facing", "precision", "hold", "pitch", "radius", "air", "endsSector", "seconds", "before", "countsForRank");
         var kind = z.Choice("kind", "parking", "drive-through", "time") switch
         {
             "parking" => LayoutZoneKind.Parking,
@@ -159,7 +159,7 @@ public static partial class MissionLayoutReader
         };
         var allowed = kind switch
         {
-            LayoutZoneKind.Parking => new[] { "number", "facing", "precision", "hold" },
+            LayoutZoneKind.Parking => new[] { "number", "facing", "precision", "hold", "pitch" },
             LayoutZoneKind.DriveThrough => ["number", "radius", "air", "endsSector"],
             _ => ["seconds", "before", "countsForRank"],
         };
@@ -180,6 +180,7 @@ public static partial class MissionLayoutReader
             Facing = kind == LayoutZoneKind.Parking && z.Choice("facing", "forward", "backward") == "backward" ? ParkingFacing.Backward : ParkingFacing.Forward,
             Precision = z.OptionalNumber("precision", 0.05f, 3f),
             ClearingTime = z.Number("hold", LayoutZone.DefaultClearingTime, 0.5f, 60f),
+            Pitch = z.Number("pitch", 0f, -30f, 30f),
             Radius = z.OptionalNumber("radius", 0.05f, 10f),
             Air = z.Flag("air", false),
             EndsSector = z.Flag("endsSector", false),
@@ -276,8 +277,13 @@ public static partial class MissionLayoutReader
 
     private static RouteWaypoint ReadWaypoint(LayoutJson w)
     {
-        w.Object("x", "z", "reverse", "zone");
-        return new RouteWaypoint(new Vector2(w.Number("x", -1000f, 1000f), w.Number("z", -1000f, 1000f)), w.Flag("reverse", false), w.Integer("zone", 0, 0, 99));
+        w.Object("x", "z", "reverse", "zone", "wait", "speed");
+        var wait = w.Has("wait") ? (w.Choice("wait", "start", "end") == "start" ? RampWait.Start : RampWait.End) : RampWait.None;
+        return new RouteWaypoint(new Vector2(w.Number("x", -1000f, 1000f), w.Number("z", -1000f, 1000f)), w.Flag("reverse", false), w.Integer("zone", 0, 0, 99))
+        {
+            Wait = wait,
+            Speed = w.OptionalNumber("speed", 0.5f, 30f),
+        };
     }
 
     [GeneratedRegex(@"^(easy|normal)_(\d\d)\.json$")]

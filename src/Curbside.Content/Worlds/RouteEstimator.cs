@@ -24,7 +24,8 @@ public static class RouteEstimator
         ArgumentNullException.ThrowIfNull(layout);
         var (distance, changes) = Measure(layout, 0, layout.Route.Count);
         var holds = layout.Zones.Where(z => z.Kind == LayoutZoneKind.Parking).Sum(z => z.ClearingTime);
-        return new RouteEstimate(distance, changes, holds);
+        var (slowDistance, slowSeconds) = Slow(layout, 0, layout.Route.Count);
+        return new RouteEstimate(distance, changes, holds, slowDistance, slowSeconds, Rides(layout, 0, layout.Route.Count));
     }
 
     /// <summary>
@@ -55,7 +56,8 @@ public static class RouteEstimator
                 var (distance, changes) = Measure(layout, leg, end + 1);
                 var target = layout.NumberedZones.First(z => z.Number == timeZone.Before);
                 var hold = target.Kind == LayoutZoneKind.Parking ? target.ClearingTime : 0f;
-                return new RouteEstimate(distance - (Vector2.Distance(a, b) * t), changes, hold);
+                var (slowDistance, slowSeconds) = Slow(layout, leg + 1, end + 1);
+                return new RouteEstimate(distance - (Vector2.Distance(a, b) * t), changes, hold, slowDistance, slowSeconds, Rides(layout, leg, end + 1));
             }
         }
 
@@ -85,7 +87,47 @@ public static class RouteEstimator
         return (from, layout.Route[index].Position);
     }
 
-    /// <summary>Distance over legs [first, end) and the changes of direction between them.</summary>
+    /// <summary>
+    /// Seconds of riding moving ramps over waypoints [first, end): a car that waits on a ramp for its end pose waits at
+    /// least the ramp's travel to it (the nearest lift or seesaw of the mission; the template's 4 s or 3 s when the
+    /// layout leaves it out). A wait for the start pose, before the car gets on, is timed by the ramp's cycle to cost
+    /// nothing more than its stop.
+    /// </summary>
+    private static float Rides(MissionLayout layout, int first, int end)
+    {
+        var seconds = 0f;
+        for (var i = Math.Max(first, 0); i < end; i++)
+        {
+            var w = layout.Route[i];
+            var ramp = layout.Props.Where(p => p.Kind is PropKind.Lift or PropKind.Seesaw).MinBy(p => Vector2.Distance(p.Pose.Ground, w.Position));
+            if (w.Wait == RampWait.End && ramp is not null)
+            {
+                seconds += ramp.Setting("TravelStartToEndTime", ramp.Kind == PropKind.Lift ? 4f : 3f);
+            }
+        }
+
+        return seconds;
+    }
+
+    /// <summary>The legs of [first, end) whose speed limit lies below the steady speed: their length and their time at their limits.</summary>
+    private static (float Distance, float Seconds) Slow(MissionLayout layout, int first, int end)
+    {
+        var distance = 0f;
+        var seconds = 0f;
+        for (var leg = first; leg < end; leg++)
+        {
+            if (layout.Route[leg].Speed is { } limit && limit < SteadySpeed)
+            {
+                var (a, b) = Leg(layout, leg);
+                distance += Vector2.Distance(a, b);
+                seconds += Vector2.Distance(a, b) / limit;
+            }
+        }
+
+        return (distance, seconds);
+    }
+
+    /// <summary>Distance over legs [first, end), the changes of direction between them, and the stops to wait for a ramp.</summary>
     private static (float Distance, int Changes) Measure(MissionLayout layout, int first, int end)
     {
         var distance = 0f;
@@ -95,6 +137,12 @@ public static class RouteEstimator
             var (a, b) = Leg(layout, leg);
             distance += Vector2.Distance(a, b);
             if (leg > first && layout.Route[leg].Reverse != layout.Route[leg - 1].Reverse)
+            {
+                changes++;
+            }
+
+            // A wait for a ramp stops the car and starts it again, as a change of direction does.
+            if (layout.Route[leg].Wait != RampWait.None && leg + 1 < layout.Route.Count && layout.Route[leg + 1].Reverse == layout.Route[leg].Reverse)
             {
                 changes++;
             }

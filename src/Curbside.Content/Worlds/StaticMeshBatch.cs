@@ -46,6 +46,42 @@ internal sealed class StaticMeshBatch
     }
 
     /// <summary>
+    /// A rectangle between <paramref name="minX"/> and <paramref name="maxX"/> that climbs from height <paramref name="y0"/>
+    /// at <paramref name="z0"/> to <paramref name="y1"/> at <paramref name="z1"/> (a ramp or a slope running north or
+    /// south); its texture follows world x and the distance along the slope.
+    /// </summary>
+    public void Slope(float minX, float maxX, float z0, float y0, float z1, float y1, Color? tint = null)
+    {
+        var v = new[] { new Vector3(minX, y0, z0), new Vector3(minX, y1, z1), new Vector3(maxX, y1, z1), new Vector3(maxX, y0, z0) };
+        var along = new Vector2(z1 - z0, y1 - y0);
+        var length = along.Length() * MathF.Sign(z1 - z0);
+        var n = Vector3.Normalize(new Vector3(0f, z1 - z0, -(y1 - y0)) * MathF.Sign(z1 - z0));
+        var uv = new[]
+        {
+            new Vector2(minX / Tile.X, z0 / Tile.Y), new Vector2(minX / Tile.X, (z0 + length) / Tile.Y),
+            new Vector2(maxX / Tile.X, (z0 + length) / Tile.Y), new Vector2(maxX / Tile.X, z0 / Tile.Y),
+        };
+        int[] indices = z1 > z0 ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+        Add(new Mesh(Name, v, indices, [n, n, n, n], uv), Matrix4x4.Identity, tint);
+    }
+
+    /// <summary>
+    /// A painted strip along z on sloped ground: <paramref name="width"/> across, <paramref name="length"/> along z,
+    /// lying at height <paramref name="ySouth"/> at its south end and <paramref name="yNorth"/> at its north end.
+    /// </summary>
+    public void SlopedDecal(Vector2 center, float width, float length, float ySouth, float yNorth)
+    {
+        var hx = width * 0.5f;
+        var z0 = center.Y - (length * 0.5f);
+        var z1 = center.Y + (length * 0.5f);
+        var v = new[] { new Vector3(center.X - hx, ySouth, z0), new Vector3(center.X - hx, yNorth, z1), new Vector3(center.X + hx, yNorth, z1), new Vector3(center.X + hx, ySouth, z0) };
+        var n = Vector3.Normalize(new Vector3(0f, length, -(yNorth - ySouth)));
+        var repeats = MathF.Max(1f, MathF.Round(length / Tile.Y));
+        var uv = new[] { new Vector2(0f, 0f), new Vector2(0f, repeats), new Vector2(1f, repeats), new Vector2(1f, 0f) };
+        Add(new Mesh(Name, v, [0, 1, 2, 0, 2, 3], [n, n, n, n], uv), Matrix4x4.Identity);
+    }
+
+    /// <summary>
     /// A painted strip lying on the ground: <paramref name="width"/> across and <paramref name="length"/> along the
     /// yaw, the texture's u across it once and v along it once per <see cref="Tile"/>.Y metres (at least once).
     /// </summary>
@@ -63,6 +99,22 @@ internal sealed class StaticMeshBatch
 
     /// <summary>A box standing on its base centre's height (<paramref name="bottomCenter"/>), turned by a yaw.</summary>
     public void Box(Vector3 bottomCenter, Vector3 size, float yaw = 0f, BoxFaces faces = BoxFaces.Top | BoxFaces.Sides, Color? tint = null)
+    {
+        var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(bottomCenter + new Vector3(0f, size.Y * 0.5f, 0f));
+        Add(BoxMesh(size, faces), place, tint);
+    }
+
+    /// <summary>
+    /// A box tilted about its own x axis by <paramref name="pitch"/> degrees (positive lifts its +Z end), then turned by
+    /// a yaw, centred on <paramref name="center"/>: a ramp's slab or a wall along it.
+    /// </summary>
+    public void TiltedBox(Vector3 center, Vector3 size, float pitch, float yaw = 0f, BoxFaces faces = BoxFaces.Top | BoxFaces.Sides, Color? tint = null)
+    {
+        var place = Matrix4x4.CreateRotationX(-pitch * (MathF.PI / 180f)) * Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(center);
+        Add(BoxMesh(size, faces), place, tint);
+    }
+
+    private Mesh BoxMesh(Vector3 size, BoxFaces faces)
     {
         var h = size * 0.5f;
         var vertices = new List<Vector3>(24);
@@ -90,8 +142,7 @@ internal sealed class StaticMeshBatch
             indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
 
-        var place = Matrix4x4.CreateRotationY(yaw * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(bottomCenter + new Vector3(0f, h.Y, 0f));
-        Add(new Mesh(Name, [.. vertices], [.. indices], [.. normals], [.. uvs]), place, tint);
+        return new Mesh(Name, [.. vertices], [.. indices], [.. normals], [.. uvs]);
     }
 
     /// <summary>A ready mesh (a trunk, a crown) placed by a matrix.</summary>

@@ -16,6 +16,8 @@ public static class WorldCatalog
     public static IReadOnlyList<WorldEntry> All { get; } =
     [
         new("Compact", CompactLevel.Definition, CompactWorld.Plan),
+        new("Elegant", ElegantLevel.Definition, ElegantWorld.Plan),
+        new("Mountain", MountainLevel.Definition, MountainWorld.Plan),
         new("Country", CountryLevel.Definition, CountryWorld.Plan),
     ];
 

@@ -27,6 +27,30 @@ public abstract class RampCycleController : Component
     /// <summary>The transform that moves: the component's own, set at start.</summary>
     public Transform? Element;
 
+    /// <summary>The states of the cycle, in the order they come.</summary>
+    public enum CycleState
+    {
+        Delaying,
+        TravellingToEnd,
+        WaitingAtEnd,
+        TravellingToStart,
+        WaitingAtStart,
+    }
+
+    /// <summary>Where the cycle is (read by drivers that time their way onto the ramp).</summary>
+    public CycleState State { get; private set; }
+
+    /// <summary>Game seconds since <see cref="State"/> began.</summary>
+    public float StateTime => (float)(Time.SinceStart - stateSince);
+
+    private double stateSince;
+
+    private void Enter(CycleState state)
+    {
+        State = state;
+        stateSince = Time.SinceStart;
+    }
+
     /// <summary>Sets up the poses; the cycle starts right after.</summary>
     protected abstract void SetUpPoses();
 
@@ -50,6 +74,7 @@ public abstract class RampCycleController : Component
 
     private IEnumerator<Wait?> Delay()
     {
+        Enter(CycleState.Delaying);
         if (StartOffsetTime > 0f)
         {
             yield return Wait.Seconds(StartOffsetTime);
@@ -64,6 +89,7 @@ public abstract class RampCycleController : Component
 
     private IEnumerator<Wait?> Travel(bool toEnd, float travelTime)
     {
+        Enter(toEnd ? CycleState.TravellingToEnd : CycleState.TravellingToStart);
         BeginTravel(toEnd);
         var p = 0f;
         while (p < 1f)
@@ -80,12 +106,14 @@ public abstract class RampCycleController : Component
 
     private IEnumerator<Wait?> WaitAtEndPosition()
     {
+        Enter(CycleState.WaitingAtEnd);
         yield return Wait.Seconds(WaitAtEndTime);
         StartSequence(TravelToStart());
     }
 
     private IEnumerator<Wait?> WaitAtStartPosition()
     {
+        Enter(CycleState.WaitingAtStart);
         yield return Wait.Seconds(WaitAtStartTime);
         StartSequence(TravelToEnd());
     }

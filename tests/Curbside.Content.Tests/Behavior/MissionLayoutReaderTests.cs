@@ -15,7 +15,7 @@ public sealed class MissionLayoutReaderTests
             { "kind": "parking", "number": 1, "x": 3, "z": 4, "yaw": 180, "facing": "backward" },
             { "kind": "time", "x": 5, "z": 6, "yaw": 270, "seconds": 12, "before": 2, "countsForRank": false },
             { "kind": "drive-through", "number": 2, "x": 7, "z": 8, "yaw": 0, "size": [5, 2], "radius": 3, "endsSector": true },
-            { "kind": "parking", "number": 3, "x": 9, "z": 10, "yaw": 0, "facing": "forward", "size": [2.3, 4.8], "precision": 0.7, "hold": 3 },
+            { "kind": "parking", "number": 3, "x": 9, "y": 1.2, "z": 10, "yaw": 0, "facing": "forward", "size": [2.3, 4.8], "precision": 0.7, "hold": 3, "pitch": 9.5 },
           ],
           "props": [
             { "prop": "parked_car", "look": "silver", "x": 1, "z": 1, "yaw": 180 },
@@ -27,7 +27,7 @@ public sealed class MissionLayoutReaderTests
           "cameraSwitches": [ { "x": 1, "z": 2, "size": [4, 3, 6], "camera": [0, 8, 0], "fov": 45, "zone": 3 } ],
           "tutorial": [ { "index": 2, "x": 0, "z": 0, "size": [4, 3, 3], "camera": [0, 5, -5], "target": [0, 0, 0],
                           "pages": [ { "en": "Steer", "ru": "Руль" } ] } ],
-          "route": [ { "x": 3, "z": 4, "reverse": true, "zone": 1 }, { "x": 7, "z": 8, "zone": 2 }, { "x": 9, "z": 10 } ],
+          "route": [ { "x": 3, "z": 4, "reverse": true, "zone": 1 }, { "x": 7, "z": 8, "zone": 2, "wait": "end", "speed": 2.5 }, { "x": 9, "z": 10 } ],
         }
         """;
 
@@ -51,7 +51,8 @@ public sealed class MissionLayoutReaderTests
         Assert.Equal((LayoutZoneKind.DriveThrough, new Vector2(5f, 2f), 3f, true), (gate.Kind, gate.Size, gate.Radius, gate.EndsSector));
 
         var tight = layout.Zones[3];
-        Assert.Equal((new Vector2(2.3f, 4.8f), 0.7f, 3f), (tight.Size, tight.Precision, tight.ClearingTime));
+        Assert.Equal((new Vector2(2.3f, 4.8f), 0.7f, 3f, 1.2f, 9.5f), (tight.Size, tight.Precision, tight.ClearingTime, tight.Pose.Position.Y, tight.Pitch));
+        Assert.Equal(0f, park.Pitch);
 
         Assert.Equal(["Prefabs/parked_car_silver", "Prefabs/gate_wing", "Prefabs/lift", "Prefabs/cone"], layout.Props.Select(p => p.Template));
         Assert.Equal((4f, 1f), (layout.Props[1].Setting("length", 0f), layout.Props[1].Setting("isClosed", 0f)));
@@ -60,7 +61,8 @@ public sealed class MissionLayoutReaderTests
         Assert.Equal((2, LayoutHint.DefaultRemoveAfter), (layout.Hints[0].ShowOn, layout.Hints[0].RemoveAfter));
         Assert.Equal((new Vector3(0f, 8f, 0f), 45f, 3), (layout.CameraSwitches[0].Camera, layout.CameraSwitches[0].FieldOfView, layout.CameraSwitches[0].Zone));
         Assert.Equal(new TutorialPage("Steer", "", "", "Руль"), layout.Tutorial[0].Pages[0]);
-        Assert.Equal([new RouteWaypoint(new Vector2(3f, 4f), true, 1), new RouteWaypoint(new Vector2(7f, 8f), false, 2), new RouteWaypoint(new Vector2(9f, 10f))], layout.Route);
+        Assert.Equal([new RouteWaypoint(new Vector2(3f, 4f), true, 1), new RouteWaypoint(new Vector2(7f, 8f), false, 2) { Wait = RampWait.End, Speed = 2.5f }, new RouteWaypoint(new Vector2(9f, 10f))], layout.Route);
+        Assert.Equal((RampWait.None, null), (layout.Route[0].Wait, layout.Route[0].Speed));
         Assert.Equal([1, 2, 3], layout.NumberedZones.Select(z => z.Number));
     }
 

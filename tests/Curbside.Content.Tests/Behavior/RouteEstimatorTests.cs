@@ -35,6 +35,29 @@ public sealed class RouteEstimatorTests
         Assert.Equal((21f / 6f) + 12f, estimate.SteadySeconds, 3);
     }
 
+    [Fact]
+    public void Estimate_CountsAWaitForARampAsAStop_TheRideAsTheRampsTravel_AndSlowLegsAtTheirLimit()
+    {
+        // Forward 10 m to the lift's foot (wait for it), 6 m onto it at 2 m/s (ride it up), 4 m off into slot 1.
+        var layout = Route with
+        {
+            Zones = [Slot(1, new Vector2(0f, 20f), 5f)],
+            Props = [new LayoutProp { Kind = PropKind.Lift, Pose = new LayoutPose(new Vector3(0f, 0f, 16f), 0f), Settings = new Dictionary<string, float> { ["TravelStartToEndTime"] = 7f } }],
+            Route =
+            [
+                new(new Vector2(0f, 10f)) { Wait = RampWait.Start },
+                new(new Vector2(0f, 16f)) { Wait = RampWait.End, Speed = 2f },
+                new(new Vector2(0f, 20f), Zone: 1),
+            ],
+        };
+
+        var estimate = RouteEstimator.Estimate(layout);
+
+        Assert.Equal(new RouteEstimate(20f, 2, 5f, 6f, 3f, 7f), estimate);
+        Assert.Equal((14f / 6f) + 3f + 7f + 5f + 4f, estimate.SteadySeconds, 3);
+        Assert.Equal((14f / 8f) + 3f + 7f + 5f + 4f, estimate.ExpertSeconds, 3);
+    }
+
     [Theory]
     [InlineData(8f, 7.5f, 1)] // left 1.5 m past the line on the way back: 2.5 m to the turn, 5 m on to the slot
     [InlineData(6f, 2.5f, 0)] // passed twice: the countdown runs from the second time, 2.5 m before the slot

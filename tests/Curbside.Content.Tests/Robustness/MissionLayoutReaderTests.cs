@@ -38,6 +38,10 @@ public sealed class MissionLayoutReaderTests
         { "setting of another prop", Good.Replace("\"route\"", "\"props\": [ { \"prop\": \"cone\", \"Height\": 2, \"x\": 0, \"z\": 0 } ], \"route\"", StringComparison.Ordinal), "props[0].Height: unknown field" },
         { "empty tutorial page", Good.Replace("\"route\"", "\"tutorial\": [ { \"index\": 2, \"x\": 0, \"z\": 0, \"size\": [1, 1, 1], \"camera\": [0, 1, 0], \"target\": [0, 0, 0], \"pages\": [ { \"en\": \" \" } ] } ], \"route\"", StringComparison.Ordinal), "tutorial[0].pages[0].en: the English text of a page must not be empty" },
         { "waypoint flag as text", Good.Replace("\"zone\": 1 }", "\"zone\": 1, \"reverse\": \"yes\" }", StringComparison.Ordinal), "route[0].reverse: expected true or false" },
+        { "wait for an unknown pose", Good.Replace("\"zone\": 1 }", "\"zone\": 1, \"wait\": \"top\" }", StringComparison.Ordinal), "route[0].wait: \"top\" is not one of start, end" },
+        { "a leg's speed of 0", Good.Replace("\"zone\": 1 }", "\"zone\": 1, \"speed\": 0 }", StringComparison.Ordinal), "route[0].speed: 0 is outside 0.5.." },
+        { "a slot tilted too far", Good.Replace("\"facing\": \"forward\"", "\"facing\": \"forward\", \"pitch\": 45", StringComparison.Ordinal), "zones[0].pitch: 45 is outside -30..30" },
+        { "a drive-through with a pitch", Good.Replace("\"zones\": [ {", "\"zones\": [ { \"kind\": \"drive-through\", \"number\": 1, \"x\": 0, \"z\": 0, \"pitch\": 5 }, {", StringComparison.Ordinal), "zones[0].pitch: unknown field" },
         { "empty route", Good.Replace("{ \"x\": -15.25, \"z\": -15, \"zone\": 1 }", "", StringComparison.Ordinal), "route: the route needs at least one waypoint" },
         { "infinite-looking number", Good.Replace("\"x\": -28", "\"x\": 1e40", StringComparison.Ordinal), "start.x: the number 1e40 is too large" },
     };

@@ -19,6 +19,10 @@ internal static class AmbientSounds
         b.Sound("Sounds/Ambient/harbour", g, "harbour ambience loop: waves against the quay and gulls", Rate, true, r => Bed(r, 64, hum: 0.2f, wind: 0.25f, sea: 0.8f, birds: 2, birdPitch: 1700f, gulls: true));
         b.Sound("Sounds/Ambient/town_sparrows", g, "town effect loop, played now and then: sparrows chirping in the trees", Rate, true, r => Sparrows(r, 65));
         b.Sound("Sounds/Ambient/town_passing", g, "town effect loop, played now and then: a car passing on the road behind the car park", Rate, true, r => Passing(r, 66));
+        b.Sound("Sounds/Ambient/hotel_whistle", g, "hotel effect loop, played now and then: the doorman's two-note whistle for a taxi, far off", Rate, true, r => Whistle(r, 67));
+        b.Sound("Sounds/Ambient/hotel_chime", g, "hotel effect loop, played now and then: the soft three-note chime of the hotel's door", Rate, true, r => Chime(r, 68));
+        b.Sound("Sounds/Ambient/mountain_cowbells", g, "mountain effect loop, played now and then: cowbells on the meadow below the lodge", Rate, true, r => Cowbells(r, 67));
+        b.Sound("Sounds/Ambient/mountain_buzzard", g, "mountain effect loop, played now and then: a buzzard's mewing cry high over the valley", Rate, true, r => Buzzard(r, 68));
         FarmSounds.Add(b);
     }
 
@@ -58,6 +62,56 @@ internal static class AmbientSounds
         }
 
         return Synth.Normalize(Synth.CrossfadeLoop(take, length), 0.4f);
+    }
+
+    /// <summary>A few cows moving about: dull, clanking bells of three sizes, rung unevenly over a 5 s loop.</summary>
+    private static float[] Cowbells(int rate, int seed)
+    {
+        const float seconds = 5f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        for (var k = 0; k < 14; k++)
+        {
+            var at = Raster.Noise.Hash(k, seed, 1) * (seconds - 0.3f);
+            var pitch = 520f * (k % 3 == 0 ? 1f : k % 3 == 1 ? 1.27f : 0.84f);
+            var bell = Synth.Buffer(0.6f, rate);
+            for (var i = 0; i < bell.Length; i++)
+            {
+                var t = (float)i / rate;
+                // A bell's inharmonic partials, the clank of the clapper at the start.
+                var ring = Synth.Sine(pitch * t) + (0.6f * Synth.Sine(pitch * 2.76f * t)) + (0.3f * Synth.Sine(pitch * 5.4f * t));
+                bell[i] = ring * Synth.Ad(t, 0.002f, 0.12f) * (0.6f + (0.4f * Synth.Decay(t, 0.01f)));
+            }
+
+            Synth.Add(take, Synth.Edges(bell, rate), (int)(at * rate), 0.12f + (0.1f * Raster.Noise.Hash(k, seed, 2)));
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.35f);
+    }
+
+    /// <summary>A bird of prey far up: two long falling mews with a pause between them over a 6 s loop.</summary>
+    private static float[] Buzzard(int rate, int seed)
+    {
+        const float seconds = 6f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        foreach (var start in new[] { 0.8f, 3.1f })
+        {
+            var cry = Synth.Buffer(1.1f, rate);
+            var phase = 0f;
+            for (var i = 0; i < cry.Length; i++)
+            {
+                var t = (float)i / rate;
+                var f = 2300f - (900f * (t / 1.1f)) + (60f * Synth.Sine(7f * t));
+                phase += f / rate;
+                var v = Synth.Sine(phase) + (0.35f * Synth.Sine(phase * 2f));
+                cry[i] = v * Synth.Ar(t, 0.08f, 0.8f, 0.2f);
+            }
+
+            Synth.Add(take, Synth.Edges(cry, rate), (int)((start + (0.2f * Raster.Noise.Hash(1, seed, 3))) * rate), 0.3f);
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.3f);
     }
 
     private static float[] Bed(int rate, int seed, float hum, float wind, float sea, int birds, float birdPitch, float fountain = 0f, float crickets = 0f, bool gulls = false)
@@ -144,6 +198,51 @@ internal static class AmbientSounds
         {
             into[i] += x[i] * gain;
         }
+    }
+
+    /// <summary>Two shrill blasts with a breathy edge, the second higher, in a 3 s loop.</summary>
+    private static float[] Whistle(int rate, int seed)
+    {
+        const float seconds = 3f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        var breath = Noise(take.Length, seed);
+        Synth.BandPass(breath, 3000f, 0.6f, rate);
+        var phase = 0f;
+        for (var i = 0; i < take.Length; i++)
+        {
+            var t = (float)i / rate;
+            var first = Synth.Ar(t - 0.3f, 0.03f, 0.35f, 0.06f);
+            var second = Synth.Ar(t - 0.85f, 0.03f, 0.75f, 0.15f);
+            var pitch = second > 0f ? 3150f : 2650f;
+            phase += pitch * (1f + (0.006f * Synth.Sine(t * 28f))) / rate;
+            take[i] = ((Synth.Sine(phase) * 0.8f) + (breath[i] * 0.6f)) * (first + second);
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.3f);
+    }
+
+    /// <summary>Three bell tones falling a third and a fourth, each with its upper partials dying first, in a 4 s loop.</summary>
+    private static float[] Chime(int rate, int seed)
+    {
+        const float seconds = 4f;
+        var length = (int)(seconds * rate);
+        var take = new float[length + (rate / 2)];
+        var notes = new[] { 84f, 80f, 77f };
+        for (var k = 0; k < notes.Length; k++)
+        {
+            var f = Synth.Note(notes[k]) * (1f + (0.002f * Raster.Noise.Hash(k, seed, 1)));
+            var at = 0.2f + (k * 0.45f);
+            for (var i = (int)(at * rate); i < take.Length; i++)
+            {
+                var u = ((float)i / rate) - at;
+                take[i] += (Synth.Sine(f * u) * Synth.Ad(u, 0.004f, 1.1f))
+                    + (0.35f * Synth.Sine(2.76f * f * u) * Synth.Ad(u, 0.002f, 0.3f))
+                    + (0.15f * Synth.Sine(5.4f * f * u) * Synth.Ad(u, 0.002f, 0.12f));
+            }
+        }
+
+        return Synth.Normalize(Synth.CrossfadeLoop(take, length, equalPower: false), 0.3f);
     }
 
     private static float[] Chirp(int rate, float pitch, int seed)

@@ -35,6 +35,32 @@ public class RampTests : ZoneTestBase
     private static float Tilt(SeesawRampController seesaw) => Euler.WrapSigned(seesaw.Transform.LocalEulerAngles.X);
 
     [Fact]
+    public void Cycle_ReportsItsState_AndHowLongItHasBeenInIt()
+    {
+        var lift = Lift(height: 2f, travel: 1f, waitEnd: 2f, travelBack: 1f, waitStart: 3f, offset: 1.5f);
+        var states = new List<(long Frame, RampCycleController.CycleState State)>();
+
+        for (var i = 0; i < 9 * 60; i++)
+        {
+            RunFrames(1);
+            if (states.Count == 0 || states[^1].State != lift.State)
+            {
+                states.Add((i, lift.State));
+            }
+        }
+
+        Assert.Equal(
+            [RampCycleController.CycleState.Delaying, RampCycleController.CycleState.TravellingToEnd, RampCycleController.CycleState.WaitingAtEnd,
+             RampCycleController.CycleState.TravellingToStart, RampCycleController.CycleState.WaitingAtStart, RampCycleController.CycleState.TravellingToEnd],
+            states.Take(6).Select(s => s.State));
+        // Delay 1.5 s, travel 1 s, wait 2 s, travel 1 s: the wait at the start begins 5.5 s in and lasts 3 s.
+        Assert.InRange(states[4].Frame, (5.5 * 60) - 3, (5.5 * 60) + 3);
+        Assert.InRange(states[5].Frame - states[4].Frame, (3 * 60) - 3, (3 * 60) + 3);
+        Assert.Equal(RampCycleController.CycleState.TravellingToEnd, lift.State);
+        Assert.InRange(lift.StateTime, 0f, 1f);
+    }
+
+    [Fact]
     public void Lift_TravelsBetweenItsStartHeightAndHeightAbove_WithThePauses()
     {
         var lift = Lift(height: 3f, startY: 1f, travel: 2f, waitEnd: 1f, travelBack: 1f, waitStart: 0.5f);
