@@ -81,4 +81,16 @@ public static class Launch
 
         Quality.Level = GlobalInit.Setting.Quality;
     }
+
+    /// <summary>Stores the UI size given on the command line, percent (null keeps the stored one), and lets the screen
+    /// elements follow the stored size.</summary>
+    public static void ApplyUiScale(int? percent)
+    {
+        if (percent is { } given)
+        {
+            GlobalInit.Setting.UiScale = given;
+        }
+
+        GlobalInit.Setting.ApplyUiScale();
+    }
 }

@@ -275,6 +275,7 @@ internal static class Program
                         UseConfiguration(options);
                         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
                         Launch.ApplyQuality(options.Quality);
+                        Launch.ApplyUiScale(options.UiScale);
                     },
                 };
                 // A scripted run replays frame for frame as it does headless: same fixed frame time, same builds.
@@ -287,6 +288,7 @@ internal static class Program
         UseConfiguration(options);
         Launch.ApplySelection(options.Car, options.Mission, options.Easy);
         Launch.ApplyQuality(options.Quality);
+        Launch.ApplyUiScale(options.UiScale);
         headlessHost.Start();
         var frames = options.Frames ?? DefaultHeadlessFrames;
         if (frames > 0 && headlessHost.RunFrames(1) == 1)

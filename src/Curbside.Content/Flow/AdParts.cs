@@ -25,6 +25,8 @@ internal static class AdParts
         var obj = new SceneObject("adArea", parent);
         var texture = obj.AddComponent<ScreenTexture>();
         texture.Texture = Assets.Load<Texture>("UI/Ads/Placeholder");
+        // The strip is the banner's reserved room, whatever the UI size.
+        texture.FollowsUiScale = false;
         var strip = obj.AddComponent<TempAdController>();
         strip.infoFont = FlowParts.Bold(11);
         return strip;

@@ -58,7 +58,14 @@ internal static class FlowParts
 
     /// <summary>The loading screens' backdrop over the whole screen.</summary>
     public static ScreenTexture Backdrop(SceneObject parent) =>
-        Picture(parent, "backdrop", "UI/Loader/Background", new Vector3(0f, 0f, 0f), inset: new Rect(-2f, -2f, Screen.Width + 4f, Screen.Height + 4f));
+        NotScaled(Picture(parent, "backdrop", "UI/Loader/Background", new Vector3(0f, 0f, 0f), inset: new Rect(-2f, -2f, Screen.Width + 4f, Screen.Height + 4f)));
+
+    /// <summary>Keeps <paramref name="element"/> at its laid-out size whatever the UI size (a backdrop covers the screen).</summary>
+    public static ScreenTexture NotScaled(ScreenTexture element)
+    {
+        element.FollowsUiScale = false;
+        return element;
+    }
 
     /// <summary>Bold DejaVu Sans at an ld size, grown for the current class.</summary>
     public static Font Bold(int ldSize) => (Font.Find("DejaVuSans-Bold", ldSize) ?? Font.Default).WithSize((int)MathF.Round(ldSize * ClassScale));

@@ -33,6 +33,30 @@ internal static class MenuCaptions
     public static readonly Caption Pedals = new("Pedal buttons", "Pedaltasten", "Pédales", "Педали");
     public static readonly Caption WheelSize = new("Steering wheel", "Lenkrad", "Volant", "Руль");
 
+    public static readonly Caption UiScale = new("UI size", "UI-Größe", "Taille de l'interface", "Размер интерфейса");
+    public static readonly Caption KeysAndButtons = new("Keys and buttons", "Tasten", "Touches", "Клавиши");
+    public static readonly Caption KeysHead = new("Keys", "Tasten", "Touches", "Клавиши");
+    public static readonly Caption PadHead = new("Gamepad", "Gamepad", "Manette", "Геймпад");
+    public static readonly Caption ResetKeys = new("Reset", "Zurücksetzen", "Réinitialiser", "Сбросить");
+
+    /// <summary>A cell whose text the page writes itself.</summary>
+    public static readonly Caption Blank = new(" ", " ", " ", " ");
+
+    /// <summary>The driving actions as the keys page names them, by action id.</summary>
+    public static readonly IReadOnlyDictionary<string, Caption> ActionLabels = new Dictionary<string, Caption>
+    {
+        ["Throttle"] = new("Throttle", "Gas", "Accélérer", "Газ"),
+        ["Reverse"] = new("Reverse", "Rückwärts", "Reculer", "Назад"),
+        ["Brake"] = new("Brake", "Bremse", "Frein", "Тормоз"),
+        ["SteerLeft"] = new("Steer left", "Links", "Gauche", "Влево"),
+        ["SteerRight"] = new("Steer right", "Rechts", "Droite", "Вправо"),
+        ["Creep"] = new("Creep", "Kriechen", "Au pas", "Ползком"),
+        ["CameraReset"] = new("Camera reset", "Kamera zurück", "Caméra init.", "Сброс камеры"),
+        ["CameraTop"] = new("Top view", "Draufsicht", "Vue de haut", "Вид сверху"),
+        ["Pause"] = new("Pause", "Pause", "Pause", "Пауза"),
+        ["Retry"] = new("Retry", "Neustart", "Recommencer", "Заново"),
+    };
+
     public static readonly Caption[] OffOn = [new("Off", "Aus", "Non", "Выкл"), new("On", "An", "Oui", "Вкл")];
 
     public static readonly Caption[] Qualities =

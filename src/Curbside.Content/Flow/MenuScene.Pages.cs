@@ -24,6 +24,8 @@ public static partial class MenuScene
         menu.MissionMenu.overlay = Assets.Load<Texture>("UI/Menu/MissionsOverlay");
         menu.FocusMarker = FlowParts.Picture(root, "focus", "UI/Menu/Panel" + s, new Vector3(0f, 0f, TextZ - 1));
         menu.FocusMarker.Color = new Color(0.95f, 0.65f, 0.15f, 0.85f);
+        // Laid behind the focused text's drawn rectangle, which has grown with the UI size already.
+        menu.FocusMarker.FollowsUiScale = false;
 
         var logo = FlowParts.Picture(root, "title", "UI/Menu/Title" + s + FlowParts.LanguageSuffix, new Vector3(0.33f, 0.8f, TextZ));
         logo.Enabled = false;
@@ -46,6 +48,7 @@ public static partial class MenuScene
 
         OptionsPage(root, menu);
         ControlsPage(root, menu);
+        KeysPage(root, menu);
         CreditsPage(root, menu);
         CarPage(root, menu, s);
         DifficultyPage(root, menu, s);
@@ -54,10 +57,10 @@ public static partial class MenuScene
 
     private static void OptionsPage(SceneObject root, MainMenuController menu)
     {
-        MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 22, TextAnchor.MiddleLeft);
-        MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 22, TextAnchor.MiddleLeft, Accent);
-        // Nine rows from the top down, 0.08 of the screen height apart.
-        static float Row(int i) => 0.82f - (i * 0.08f);
+        MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 19, TextAnchor.MiddleLeft);
+        MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 19, TextAnchor.MiddleLeft, Accent);
+        // Ten rows from the top down, 0.075 of the screen height apart, clear of Back below at 150 % on the smallest screen.
+        static float Row(int i) => 0.87f - (i * 0.075f);
         menu.optionMenu = new MainMenuController.OptionsMenuProps
         {
             SoundFx = Label("sound", Text.SoundFx, Row(0)),
@@ -76,7 +79,10 @@ public static partial class MenuScene
             RaceClockSwitch = Switch("race clock switch", Text.OffOn, Row(6)),
             Ghost = Label("ghost", Text.Ghost, Row(7)),
             GhostSwitch = Switch("ghost switch", Text.OffOn, Row(7)),
-            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, Row(8) - 0.02f, Side.Left, 22, TextAnchor.MiddleLeft, Accent),
+            UiScale = Label("ui size", Text.UiScale, Row(8)),
+            UiScaleSwitch = Switch("ui size switch", [.. GlobalInit.Setting.UiScales.Select(p => new Caption(p + " %", p + " %", p + " %", p + " %"))], Row(8)),
+            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, Row(9) - 0.01f, Side.Left, 19, TextAnchor.MiddleLeft, Accent),
+            Keys = Button(root, "keys and buttons", [Text.KeysAndButtons], 0.62f, Row(9) - 0.01f, Side.Right, 19, TextAnchor.MiddleLeft, Accent),
             Back = BackButton(root, "options back"),
         };
     }
@@ -121,6 +127,44 @@ public static partial class MenuScene
             ButtonsLabel = Button(root, "pedal stepper label", [Text.Pedals], 0.5f, 0.71f, Side.Top, 20, TextAnchor.MiddleCenter),
             WheelLabel = Button(root, "wheel stepper label", [Text.WheelSize], 0.5f, 0.47f, Side.Top, 20, TextAnchor.MiddleCenter),
             Back = Button(root, "controls back", [Text.Back], 0.04f, 0.93f, Side.Left, 24, TextAnchor.MiddleLeft),
+        };
+    }
+
+    /// <summary>The keys and buttons page: a row per action (its name, two key cells, a pad cell), the pad's tuning
+    /// in one row below, a line that says what happened, then Back and reset, all above the banner's strip at the
+    /// bottom. Laid out to fit at 150 % on the smallest screen.</summary>
+    private static void KeysPage(SceneObject root, MainMenuController menu)
+    {
+        const int Size = 13;
+        static float Row(int i) => 0.835f - (i * 0.052f);
+        MenuTextButton Cell(string name, Caption caption, float x, float y, Side side, Color? colour = null) =>
+            Button(root, name, [caption], x, y, side, Size, TextAnchor.MiddleLeft, colour);
+        var rows = new List<MainMenuController.KeyRow>();
+        foreach (var (action, i) in Curbside.Game.Car.KeyBindings.Actions.Select((a, i) => (a, i)))
+        {
+            var label = Text.ActionLabels[action.Id];
+            rows.Add(new MainMenuController.KeyRow
+            {
+                Action = action.Id,
+                Label = Cell(action.Id + " label", label, 0.03f, Row(i), Side.Left),
+                Key1 = Cell(action.Id + " key 1", Text.Blank, 0.26f, Row(i), Side.Right, Accent),
+                Key2 = Cell(action.Id + " key 2", Text.Blank, 0.42f, Row(i), Side.Right, Accent),
+                Pad = Cell(action.Id + " pad", Text.Blank, 0.58f, Row(i), Side.Right, Accent),
+            });
+        }
+
+        menu.keysMenu = new MainMenuController.KeysMenuProps
+        {
+            Title = Button(root, "keys title", [Text.KeysAndButtons], 0.5f, 0.95f, Side.Top, 18, TextAnchor.MiddleCenter, Accent),
+            KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.885f, Side.Top),
+            PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.885f, Side.Top),
+            Rows = [.. rows],
+            StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.005f, Side.Left, Accent),
+            TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.005f, Side.Bottom, Accent),
+            Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.005f, Side.Right, Accent),
+            Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.265f, Side.Bottom, 12, TextAnchor.MiddleCenter),
+            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.2f, Side.Right, 20, TextAnchor.MiddleRight),
+            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.2f, Side.Left, 20, TextAnchor.MiddleLeft),
         };
     }
 
@@ -334,7 +378,12 @@ public static partial class MenuScene
         var obj = new SceneObject(name, root);
         var text = obj.AddComponent<ScreenText>();
         text.Anchor = anchor;
-        text.Alignment = anchor is TextAnchor.MiddleCenter ? TextAlignment.Center : TextAlignment.Left;
+        text.Alignment = anchor switch
+        {
+            TextAnchor.MiddleCenter => TextAlignment.Center,
+            TextAnchor.MiddleRight => TextAlignment.Right,
+            _ => TextAlignment.Left,
+        };
         var drop = MathF.Max(2f, MathF.Round(size * FlowParts.ClassScale / 12f));
         text.ShadowOffset = new Vector2(drop, drop);
         var button = obj.AddComponent<MenuTextButton>();

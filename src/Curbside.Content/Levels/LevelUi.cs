@@ -55,6 +55,8 @@ public static class LevelUi
         };
         Backdrop(root, "pause dim", "UI/Dialog/OverlayLoading", lc.PauseDialog.Overlay, new Rect(0f, 0f, 1f, 1f), 0.3f, 4.2f);
         Backdrop(root, "pause card", "UI/Dialog/PanelPause", lc.PauseDialog.Overlay, new Rect(0.3f, 0.23f, 0.4f, 0.63f), 0.5f, 4.5f);
+        // At a large UI size the card grows about its middle and its texts move apart from there with it.
+        SpreadFrom(new Vector2(0.5f, 0.545f), lc.PauseDialog.Head, lc.PauseDialog.Continue, lc.PauseDialog.Restart, lc.PauseDialog.Exit);
 
         // The failure dialog: heading and run time on a card, the reasons below, the buttons along the bottom.
         lc.FinishFailed = new LevelController.FinishFailedProps
@@ -66,6 +68,7 @@ public static class LevelUi
             Audio = Sound(root, "failed sound", "Sounds/Mission/failure", null),
         };
         Backdrop(root, "failed card", "UI/Dialog/PanelFailed", lc.FinishFailed.Overlay, new Rect(0.25f, 0.57f, 0.5f, 0.28f), 0.5f, 4.5f);
+        SpreadFrom(new Vector2(0.5f, 0.71f), lc.FinishFailed.Head);
 
         // The victory dialog: heading, stars, badge and run time on a card, the reasons below, the buttons at the bottom.
         lc.FinishVictory = new LevelController.FinishVictoryProps
@@ -79,6 +82,7 @@ public static class LevelUi
             Audio = Sound(root, "victory sound", "Sounds/Mission/victory", null),
         };
         Backdrop(root, "victory card", "UI/Dialog/PanelVictory", lc.FinishVictory.Overlay, new Rect(0.25f, 0.355f, 0.5f, 0.54f), 0.5f, 4.5f);
+        SpreadFrom(new Vector2(0.5f, 0.625f), lc.FinishVictory.Head);
         TimeLine(root);
 
         lc.simLoad = Button(root, "loading", LevelTexts.Loading, 0.5f, 0.5f, large: true);
@@ -100,6 +104,7 @@ public static class LevelUi
         label.Font = Font.Default.WithSize(14);
         label.Anchor = TextAnchor.LowerLeft;
         label.Color = new Color(1f, 1f, 1f, 0.8f);
+        label.OutlineWidth = HudElement.LdOutline;
         time.AddComponent<ShowTime>();
 
         var clock = new SceneObject("race clock", root);
@@ -110,6 +115,7 @@ public static class LevelUi
         clockText.FontStyle = FontStyle.Bold;
         clockText.Anchor = TextAnchor.UpperLeft;
         clockText.Color = RaceClock.Normal;
+        clockText.OutlineWidth = HudElement.HdOutline;
         clock.AddComponent<RaceClock>();
     }
 
@@ -174,6 +180,15 @@ public static class LevelUi
         };
         button.shwubbleParameter = new MenuTextButton.ShwubbleProps { fromToSide = side, DriveSpeed = 3f, DistanceInPercent = 0.6f };
         return button;
+    }
+
+    /// <summary>Lets the dialog texts of <paramref name="buttons"/> move apart from their card's middle at a large UI size.</summary>
+    private static void SpreadFrom(Vector2 centre, params MenuTextButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            button.GetComponent<ScreenText>()!.ScaleOrigin = centre;
+        }
     }
 
     /// <summary>A picture behind a dialog, shown and faded with its overlay, over an area of the screen in viewport units.</summary>

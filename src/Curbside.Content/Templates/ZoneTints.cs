@@ -26,8 +26,8 @@ internal static class ZoneTints
     /// <summary>Holding: bluish green.</summary>
     public static Color Wait { get; } = Half(0.00f, 0.62f, 0.45f, 0.95f);
 
-    /// <summary>Done: bluish green, lighter.</summary>
-    public static Color Cleared { get; } = Half(0.35f, 0.80f, 0.65f, 0.80f);
+    /// <summary>Done: bluish green, much lighter than holding, so that the end of the hold shows in every kind of sight.</summary>
+    public static Color Cleared { get; } = Half(0.60f, 0.95f, 0.80f, 0.80f);
 
     /// <summary>The front marker of the current slot: yellow, so that it stands out on the blue slot.</summary>
     public static Color FrontMarker { get; } = Half(0.94f, 0.89f, 0.26f, 1.00f);

@@ -25,6 +25,7 @@ internal sealed class CommandLine
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a PNG of that frame (repeatable).", HelpName = "FRAME:FILE", Arity = ArgumentArity.ZeroOrMore };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private readonly Option<string?> quality = new("--quality") { Description = "Store this graphics quality level, 0 (fastest) to 3 (best), before the first scene starts.", HelpName = "N" };
+    private readonly Option<string?> uiScale = new("--ui-scale") { Description = "Store this size of the HUD, dialogs and menus, 75 to 150 percent, as the options page does.", HelpName = "PERCENT" };
     private readonly Option<string?> vsync = new("--vsync") { Description = "Wait for the display between frames (on, the default) or not (off, to measure what a frame costs).", HelpName = "on|off" };
     private readonly Option<string?> telemetry = new("--telemetry") { Description = "Send usage reports to this http(s) address (also \"telemetry\" in the data folder's config.json); off when empty.", HelpName = "URL" };
     private readonly Option<string?> houseAds = new("--house-ads") { Description = "Ask this http(s) address for the current house ad; its pictures come from the same folder unless config.json's \"houseAdPictures\" says otherwise (also \"houseAds\" in config.json); off when empty.", HelpName = "URL" };
@@ -37,7 +38,7 @@ internal sealed class CommandLine
         windowOptions = withWindowOptions;
         root = new RootCommand("Curbside: a 3D car-parking game.")
         {
-            headless, frames, scene, car, mission, easy, quality, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed, replayView, telemetry, houseAds,
+            headless, frames, scene, car, mission, easy, quality, uiScale, dataDir, size, lang, memory, seed, input, stats, replay, replaySpeed, replayView, telemetry, houseAds,
         };
         if (withWindowOptions)
         {
@@ -103,6 +104,12 @@ internal sealed class CommandLine
             throw new UsageException($"--quality {qualityLevel}: give a level from 0 (fastest) to 3 (best)");
         }
 
+        var uiPercent = ParseInt(uiScale, result.GetValue(uiScale));
+        if (uiPercent is < 75 or > 150)
+        {
+            throw new UsageException($"--ui-scale {uiPercent}: give a size from 75 to 150 (percent)");
+        }
+
         var shots = windowOptions ? ParseScreenshots(result.GetValue(screenshot) ?? []) : [];
         if (shots.Count > 0 && result.GetValue(headless))
         {
@@ -144,6 +151,7 @@ internal sealed class CommandLine
             Width = width,
             Height = height,
             Quality = qualityLevel,
+            UiScale = uiPercent,
             FullScreen = windowOptions && result.GetValue(fullscreen),
             VSync = !windowOptions || ParseSwitch(vsync, result.GetValue(vsync) ?? "on"),
             Language = languageName is null ? Machine.SystemLanguage() : char.ToUpperInvariant(languageName[0]) + languageName[1..].ToLowerInvariant(),

@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
     /// <summary>The graphics quality level to store, 0 to 3; null keeps the stored one.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>The UI size to store, 75 to 150 percent; null keeps the stored one.</summary>
+    public int? UiScale { get; init; }
+
     public required string DataFolder { get; init; }
 
     public int Width { get; init; } = 1280;

@@ -9,16 +9,14 @@ namespace Curbside.Desktop.Input;
 /// </summary>
 internal static class ControlNaming
 {
-    /// <summary>What the gamepad's controls are called (docs/controls.md).</summary>
-    private static readonly Dictionary<string, string> pad = new(StringComparer.Ordinal)
+    /// <summary>The bindable action behind each text's control; the steering stick and A (the next page) are fixed.</summary>
+    private static readonly Dictionary<string, string> padActions = new(StringComparer.Ordinal)
     {
-        [ControlNames.Throttle] = "RT",
-        [ControlNames.Reverse] = "LT",
-        [ControlNames.Footbrake] = "B",
-        [ControlNames.Steer] = "left stick",
-        [ControlNames.CameraTop] = "Y",
-        [ControlNames.CameraReset] = "right stick click",
-        [ControlNames.Next] = "A",
+        [ControlNames.Throttle] = "Throttle",
+        [ControlNames.Reverse] = "Reverse",
+        [ControlNames.Footbrake] = "Brake",
+        [ControlNames.CameraTop] = "CameraTop",
+        [ControlNames.CameraReset] = "CameraReset",
     };
 
     /// <summary>True after the gamepad was used last, false after the keyboard.</summary>
@@ -33,12 +31,18 @@ internal static class ControlNaming
     /// <summary>The control of <paramref name="token"/> on the device used last; null for an unknown token.</summary>
     public static string? Describe(string token)
     {
+        var keys = KeyBindings.Current;
         if (GamepadLast)
         {
-            return pad.GetValueOrDefault(token);
+            // The player's own pad buttons, as the keys page shows them.
+            return token switch
+            {
+                ControlNames.Steer => "left stick",
+                ControlNames.Next => "A",
+                _ => padActions.TryGetValue(token, out var action) ? KeyBindings.PadName(keys.PadOf(action)) : null,
+            };
         }
 
-        var keys = KeyBindings.Current;
         return token switch
         {
             ControlNames.Steer => keys.DescribeButton(DrivingInputs.SteerLeftButton) + ", " + keys.DescribeButton(DrivingInputs.SteerRightButton),

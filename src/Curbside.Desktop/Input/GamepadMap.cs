@@ -1,56 +1,62 @@
+using Curbside.Engine.Platform;
 using Curbside.Game.Car;
 using Rl = Raylib_cs;
 
 namespace Curbside.Desktop.Input;
 
 /// <summary>
-/// The first gamepad's share of the named axes and buttons (docs/controls.md). Axes lie in −1..1 ("Throttle", "Brake",
-/// "Clutch" and "Handbrake" in 0..1); a named button is down while its pad button is down, and the pedals are down
-/// while their trigger is pulled past <see cref="PedalPoint"/>.
+/// The gamepad's fixed share of the named buttons (the menus' A and B, the developer's axis controller) and the
+/// raylib button behind every <see cref="PadButton"/>. The driving actions' pad buttons are the player's
+/// (<see cref="KeyBindings"/>); <see cref="PadInput"/> presses them.
 /// </summary>
 internal static class GamepadMap
 {
-    /// <summary>Stick movement smaller than this counts as none, so that a worn stick does not steer.</summary>
-    public const float DeadZone = 0.15f;
-
     /// <summary>A trigger pulled past this (0..1) presses its pedal.</summary>
     public const float PedalPoint = 0.15f;
 
     /// <summary>A pedal trigger pulled no further than this (0..1) also holds the creep button: gently is slowly.</summary>
     public const float CreepTravel = 0.6f;
 
-    /// <summary>Named buttons and the gamepad buttons that press them (the keys are in <see cref="NamedInputMap"/>).</summary>
-    public static IReadOnlyList<(string Name, Rl.GamepadButton[] Pad)> Buttons { get; } =
+    /// <summary>A trigger bound to an action that is not a pedal presses it past this (0..1), and counts as a pad button down.</summary>
+    public const float TriggerButtonPoint = 0.5f;
+
+    /// <summary>Named buttons of fixed pad buttons, beside the player's bindings.</summary>
+    public static IReadOnlyList<(string Name, PadButton Pad)> Buttons { get; } =
     [
-        ("Handbrake", [Rl.GamepadButton.RightFaceDown]),
-        ("Clutch", [Rl.GamepadButton.RightFaceLeft]),
-        ("ShiftUp", [Rl.GamepadButton.RightTrigger1]),
-        ("ShiftDown", [Rl.GamepadButton.LeftTrigger1]),
-        ("StartEngine", [Rl.GamepadButton.MiddleRight]),
-        (DrivingInputs.CameraTopButton, [Rl.GamepadButton.RightFaceUp]),
-        (DrivingInputs.CameraResetButton, [Rl.GamepadButton.RightThumb]),
-        (DrivingInputs.BrakeButton, [Rl.GamepadButton.RightFaceRight]),
-        (DrivingInputs.SteerLeftButton, [Rl.GamepadButton.LeftFaceLeft]),
-        (DrivingInputs.SteerRightButton, [Rl.GamepadButton.LeftFaceRight]),
+        ("Handbrake", PadButton.A),
+        ("Clutch", PadButton.X),
+        ("ShiftUp", PadButton.RightShoulder),
+        ("ShiftDown", PadButton.LeftShoulder),
+        ("StartEngine", PadButton.Start),
 
         // The menus: A presses the focused button, B goes back.
-        (Game.Menus.MainMenuController.SubmitButton, [Rl.GamepadButton.RightFaceDown]),
-        (Game.Menus.MainMenuController.CancelButton, [Rl.GamepadButton.RightFaceRight]),
+        (Game.Menus.MainMenuController.SubmitButton, PadButton.A),
+        (Game.Menus.MainMenuController.CancelButton, PadButton.B),
     ];
 
     /// <summary>The gamepad button that works as Escape, the back key.</summary>
-    public const Rl.GamepadButton Back = Rl.GamepadButton.MiddleLeft;
+    public const PadButton Back = PadButton.Back;
 
     /// <summary>Whether a pedal trigger at <paramref name="travel"/> (0..1) presses its pedal, and whether it creeps.</summary>
     public static (bool Pressed, bool Creep) Pedal(float travel) => (travel > PedalPoint, travel > PedalPoint && travel <= CreepTravel);
 
-    /// <summary>A stick value with the dead zone taken out and the rest stretched back to −1..1.</summary>
-    public static float Stick(float value)
+    /// <summary>The raylib button of <paramref name="button"/>; null for none and for the triggers, which are axes.</summary>
+    public static Rl.GamepadButton? ToRaylib(PadButton button) => button switch
     {
-        var magnitude = MathF.Abs(value);
-        return magnitude < DeadZone ? 0f : MathF.Sign(value) * Math.Clamp((magnitude - DeadZone) / (1f - DeadZone), 0f, 1f);
-    }
-
-    /// <summary>A trigger as raylib reports it (−1 released, 1 pulled) in 0..1.</summary>
-    public static float Trigger(float value) => Math.Clamp((value + 1f) * 0.5f, 0f, 1f);
+        PadButton.A => Rl.GamepadButton.RightFaceDown,
+        PadButton.B => Rl.GamepadButton.RightFaceRight,
+        PadButton.X => Rl.GamepadButton.RightFaceLeft,
+        PadButton.Y => Rl.GamepadButton.RightFaceUp,
+        PadButton.LeftShoulder => Rl.GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => Rl.GamepadButton.RightTrigger1,
+        PadButton.Back => Rl.GamepadButton.MiddleLeft,
+        PadButton.Start => Rl.GamepadButton.MiddleRight,
+        PadButton.LeftStick => Rl.GamepadButton.LeftThumb,
+        PadButton.RightStick => Rl.GamepadButton.RightThumb,
+        PadButton.DpadUp => Rl.GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => Rl.GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => Rl.GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => Rl.GamepadButton.LeftFaceRight,
+        _ => null,
+    };
 }

@@ -22,10 +22,11 @@ internal sealed class NamedInputMap : IInputSource
         ("StartEngine", [Key.I]),
     ];
 
-    private KeyBindings? bindings;
+    /// <summary>Lets the game's texts name the player's controls (<see cref="ControlNaming"/>).</summary>
+    public NamedInputMap() => ControlNaming.Install();
 
-    /// <summary>The player's key bindings, read from the preferences on the first poll.</summary>
-    public KeyBindings Bindings => bindings ??= KeyBindings.Load();
+    /// <summary>The player's key bindings, read from the running host's preferences on first use.</summary>
+    public KeyBindings Bindings => KeyBindings.Current;
 
     /// <summary>Named buttons and the keys that press them now: the bound ones of <see cref="KeyBindings.Current"/>, then the fixed ones.</summary>
     public static IEnumerable<(string Name, IReadOnlyList<Key> Keys)> Buttons =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Curbside.Desktop.Cli;
 using Curbside.Desktop.Input;
+using Curbside.Game.Car;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -81,6 +82,7 @@ internal static class ReplayRun
         GlobalInit.Setting.MirrorHud = replay.MirrorHud;
         GlobalInit.Setting.AutoReverse = replay.AutoReverse;
         Curbside.Content.Launch.ApplyQuality(Math.Clamp(replay.Quality, 0, Quality.Highest));
+        Curbside.Content.Launch.ApplyUiScale(null);
         GlobalInit.Setting.Sound = Stored(player, "SettingsSound");
         GlobalInit.Setting.Music = Stored(player, "SettingsMusic");
     }

@@ -74,7 +74,12 @@ internal sealed class ScreenPainter : IDisposable
                     if (text.ShadowOffset != Vector2.Zero)
                     {
                         var shadow = text.ShadowColor;
-                        DrawLayout(text.Layout, topLeft + text.ShadowOffset, shadow with { A = shadow.A * text.Color.A }, snap: true);
+                        DrawLayout(text.Layout, topLeft + (text.ShadowOffset * text.Scale), shadow with { A = shadow.A * text.Color.A }, snap: true, plain: true);
+                    }
+
+                    if (text.OutlineWidth > 0f)
+                    {
+                        DrawOutline(text, topLeft);
                     }
 
                     DrawLayout(text.Layout, topLeft, text.Color, snap: true);
@@ -104,7 +109,7 @@ internal sealed class ScreenPainter : IDisposable
 
         foreach (var text in SceneObject.FindObjectsOfType<ScreenText>(includeInactive: true))
         {
-            if (text.EffectiveFont.GetAtlas(text.FontSize, text.FontStyle) is { } atlas)
+            if (text.EffectiveFont.GetAtlas(text.EffectiveFontSize, text.FontStyle) is { } atlas)
             {
                 Gpu(atlas.Texture);
             }
@@ -218,8 +223,28 @@ internal sealed class ScreenPainter : IDisposable
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>The ring around a text: its glyphs in the outline colour at eight points around their place, so that
+    /// the edge reads over light and dark ground alike.</summary>
+    private void DrawOutline(ScreenText text, Vector2 topLeft)
+    {
+        var width = MathF.Max(1f, MathF.Round(text.OutlineWidth * text.Scale));
+        var ring = text.OutlineColor;
+        var colour = ring with { A = ring.A * text.Color.A };
+        // Only the glyph colour counts: rich-text colours would tint the ring.
+        for (var i = 0; i < OutlineDirections.Length; i++)
+        {
+            DrawLayout(text.Layout, topLeft + (OutlineDirections[i] * width), colour, snap: true, plain: true);
+        }
+    }
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
     /// <summary>Draws a laid-out text with its box's upper-left at <paramref name="topLeft"/> (raylib pixels); unrotated text is snapped to whole pixels to stay crisp.</summary>
-    private void DrawLayout(TextLayout layout, Vector2 topLeft, EngineColor color, bool snap)
+    private void DrawLayout(TextLayout layout, Vector2 topLeft, EngineColor color, bool snap, bool plain = false)
     {
         if (layout.Font.IsFallback)
         {
@@ -249,7 +274,7 @@ internal sealed class ScreenPainter : IDisposable
             var gpu = Gpu(atlas.Texture);
             var source = new Rectangle(g.Source.X, g.Source.Y, g.Source.Width, g.Source.Height);
             var dest = new Rectangle(x + g.OffsetX, y + g.OffsetY, g.Source.Width, g.Source.Height);
-            var glyphTint = glyph.Color is { } own ? ScreenConversions.ToRaylib(own.WithAlpha(own.A * color.A)) : tint;
+            var glyphTint = !plain && glyph.Color is { } own ? ScreenConversions.ToRaylib(own.WithAlpha(own.A * color.A)) : tint;
             Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, glyphTint);
         }
     }

@@ -82,6 +82,15 @@ public class Host : IDisposable
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>The factor every screen element and GUI text is drawn at (0.5..2; 1 as laid out): see <see cref="Platform.Screen.UiScale"/>.</summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set => uiScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.5f, 2f);
+    }
+
+    private float uiScale = 1f;
+
     /// <summary>Services of the engine's layers, one per type (the physics world, the GUI state...).</summary>
     public Dictionary<Type, object> Services { get; } = [];
 

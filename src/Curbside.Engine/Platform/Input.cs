@@ -29,6 +29,22 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
+    /// <summary>The kind of device the player used last (see <see cref="InputState.LastDevice"/>).</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
+    /// <summary>The name of the gamepad connected now, or null without one.</summary>
+    public static string? GamepadName => State.GamepadName;
+
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
+
+    /// <summary>The pad button that went down this frame, or <see cref="PadButton.None"/>.</summary>
+    public static PadButton PadButtonDown() => State.PadButtonDown();
+
+    /// <summary>The key that went down this frame, or <see cref="Key.None"/>.</summary>
+    public static Key KeyDown() => State.KeyDown();
+
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);

@@ -17,6 +17,9 @@ public sealed class InputState
     private static readonly int keyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] keys = new bool[keyCount];
     private readonly bool[] keysBefore = new bool[keyCount];
+    private static readonly int padCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] pads = new bool[padCount];
+    private readonly bool[] padsBefore = new bool[padCount];
     private readonly bool[] mouse = new bool[3];
     private readonly bool[] mouseBefore = new bool[3];
     private readonly List<Touch> touches = [];
@@ -28,6 +31,7 @@ public sealed class InputState
     private readonly Dictionary<string, bool> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> buttonsBefore = new(StringComparer.Ordinal);
     private Vector2 pointerBefore;
+    private bool gamepadUsed;
 
     /// <summary>Left button as touch 0; turn off for a backend that delivers real touches for the mouse too.</summary>
     public bool MouseActsAsTouch { get; set; } = true;
@@ -45,6 +49,44 @@ public sealed class InputState
     public bool AnyKey { get; private set; }
 
     public bool GetKey(Key key) => keys[(int)key];
+
+    /// <summary>The kind of device the player used last: the keyboard until a gamepad is used, and again after a key.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>The name of the gamepad connected now, or null without one.</summary>
+    public string? GamepadName { get; private set; }
+
+    public bool GetPadButton(PadButton button) => pads[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => pads[(int)button] && !padsBefore[(int)button];
+
+    /// <summary>The pad button that went down this frame (the first in the list), or <see cref="PadButton.None"/>.</summary>
+    public PadButton PadButtonDown()
+    {
+        for (var i = 1; i < pads.Length; i++)
+        {
+            if (pads[i] && !padsBefore[i])
+            {
+                return (PadButton)i;
+            }
+        }
+
+        return PadButton.None;
+    }
+
+    /// <summary>The key that went down this frame (the first in the list), or <see cref="Key.None"/>.</summary>
+    public Key KeyDown()
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[i] && !keysBefore[i])
+            {
+                return (Key)i;
+            }
+        }
+
+        return Key.None;
+    }
 
     /// <summary>The named axes the sources have set so far this frame.</summary>
     public IReadOnlyDictionary<string, float> Axes => axes;
@@ -76,6 +118,14 @@ public sealed class InputState
 
     // What sources call while polling.
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    public void SetPadButton(PadButton button, bool down) => pads[(int)button] = down;
+
+    /// <summary>Says which gamepad is connected this frame (null: none). A source sets it in every frame it polls a pad.</summary>
+    public void SetGamepad(string? name) => GamepadName = name;
+
+    /// <summary>Notes that the gamepad was used this frame (a stick or trigger moved past its dead zone).</summary>
+    public void MarkGamepadUsed() => gamepadUsed = true;
 
     public void SetMouseButton(int button, bool down)
     {
@@ -111,6 +161,10 @@ public sealed class InputState
     {
         Array.Copy(keys, keysBefore, keys.Length);
         Array.Copy(mouse, mouseBefore, mouse.Length);
+        Array.Copy(pads, padsBefore, pads.Length);
+        Array.Clear(pads);
+        gamepadUsed = false;
+        GamepadName = null;
         buttonsBefore.Clear();
         foreach (var (name, down) in buttons)
         {
@@ -141,6 +195,14 @@ public sealed class InputState
     {
         PointerDelta = PointerPosition - pointerBefore;
         AnyKey = Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
+        if (KeyDown() != Key.None)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (gamepadUsed || PadButtonDown() != PadButton.None)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
         touches.Clear();
         var now = fingersNow;
         now.Clear();

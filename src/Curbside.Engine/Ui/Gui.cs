@@ -227,13 +227,20 @@ public static class Gui
     /// <summary>The size <paramref name="text"/> takes in <paramref name="style"/> (the label style when null), padding included.</summary>
     public static Vector2 CalcSize(string text, GuiStyle? style = null) => (style ?? Skin.Label).CalcSize(text);
 
+    /// <summary>A font size grown by the player's UI size (<see cref="Platform.Screen.UiScale"/>).</summary>
+    private static int Scaled(int size)
+    {
+        var scale = Platform.Screen.UiScale;
+        return scale == 1f ? size : Math.Max(1, (int)MathF.Round(size * scale));
+    }
+
     /// <summary>Lays out <paramref name="text"/> as <paramref name="style"/> draws it, wrapped at <paramref name="wrapWidth"/> (0: no wrap).</summary>
     public static TextLayout LayoutFor(string text, GuiStyle style, float wrapWidth)
     {
         ArgumentNullException.ThrowIfNull(style);
         var skin = Skin;
         var font = style.Font ?? skin.Font ?? Font.Default;
-        var size = style.FontSize > 0 ? style.FontSize : skin.FontSize;
+        var size = Scaled(style.FontSize > 0 ? style.FontSize : skin.FontSize);
         var alignment = ((int)style.Alignment % 3) switch
         {
             1 => TextAlignment.Center,

@@ -37,10 +37,34 @@ public abstract class ScreenElement : Component, IColorTarget
     /// <summary>True when <paramref name="screenPoint"/> (screen pixels from the lower-left, as touches report them) lies on the drawn rectangle.</summary>
     public bool HitTest(Vector2 screenPoint) => GetScreenRect().Contains(screenPoint);
 
+    /// <summary>Whether the element grows with the player's UI size (<see cref="Screen.UiScale"/>); off for what covers
+    /// the screen (backdrops, fades), what has its own size setting (the touch controls), and what sizes itself from
+    /// elements that have grown already.</summary>
+    public bool FollowsUiScale { get; set; } = true;
+
+    /// <summary>
+    /// The middle of the group the element belongs to (a dialog's card), in viewport units, or null. At a UI size above
+    /// 1 the element's place moves away from it by that factor, so that a group whose members grow keeps them apart
+    /// (kept on the screen). Smaller sizes leave the places as they are.
+    /// </summary>
+    public Vector2? ScaleOrigin { get; set; }
+
+    /// <summary>The factor the element is drawn at now: the UI size, or 1 for an element that does not follow it.</summary>
+    public float Scale => FollowsUiScale ? Screen.UiScale : 1f;
+
+    /// <summary>Where the element stands, in screen pixels from the lower-left: its viewport position, spread from
+    /// <see cref="ScaleOrigin"/> at a large UI size.</summary>
+    public Vector2 AnchorInPixels => AnchorPixels();
+
     /// <summary>The viewport position in screen pixels from the lower-left.</summary>
     protected Vector2 AnchorPixels()
     {
-        var p = Transform.Position;
+        var p = new Vector2(Transform.Position.X, Transform.Position.Y);
+        if (ScaleOrigin is { } origin && Screen.UiScale > 1f)
+        {
+            p = Vector2.Clamp(origin + ((p - origin) * Screen.UiScale), new Vector2(0.02f), new Vector2(0.98f));
+        }
+
         return new Vector2(p.X * Screen.Width, p.Y * Screen.Height);
     }
 

@@ -47,6 +47,23 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     /// <summary>The colour of that copy; its alpha is multiplied by the text's own.</summary>
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.75f);
 
+    /// <summary>The width of a dark ring drawn around the glyphs, in screen pixels; zero draws none. Unlike a shadow it
+    /// keeps a text readable over a scene of any brightness on every side.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The colour of that ring; its alpha is multiplied by the text's own.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
+    /// <summary>The font size the text is laid out at: <see cref="FontSize"/> (or the font's own size) times <see cref="ScreenElement.Scale"/>.</summary>
+    public int EffectiveFontSize
+    {
+        get
+        {
+            var scale = Scale;
+            return scale == 1f ? FontSize : Math.Max(1, (int)MathF.Round((FontSize > 0 ? FontSize : EffectiveFont.Size) * scale));
+        }
+    }
+
     /// <summary>Factor of the line height between baselines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -69,14 +86,14 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     {
         get
         {
-            var key = new LayoutKey(Text, EffectiveFont, FontSize, FontStyle, Alignment, LineSpacing, RichText);
+            var key = new LayoutKey(Text, EffectiveFont, EffectiveFontSize, FontStyle, Alignment, LineSpacing, RichText);
             if (layout is not null && key != layoutKey && key == layoutKey with { Text = key.Text } && layout.TryRetypeDigits(layoutKey.Text, key.Text))
             {
                 layoutKey = key;
             }
             else if (layout is null || key != layoutKey)
             {
-                layout = TextLayout.Build(Text, new TextSettings(key.Font, FontSize, FontStyle, Alignment, RichText, LineSpacing));
+                layout = TextLayout.Build(Text, new TextSettings(key.Font, key.Size, FontStyle, Alignment, RichText, LineSpacing));
                 layoutKey = key;
             }
 
@@ -88,7 +105,7 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     public void PrepareForScene()
     {
         var laid = Layout;
-        laid.Font.GetAtlas(FontSize, FontStyle);
+        laid.Font.GetAtlas(EffectiveFontSize, FontStyle);
         for (var i = 0; i < laid.Glyphs.Count; i++)
         {
             var glyph = laid.Glyphs[i];
@@ -100,7 +117,7 @@ public sealed class ScreenText : ScreenElement, Core.ILoadPreparation
     public override Rect GetScreenRect()
     {
         var box = Layout;
-        var p = AnchorPixels() + PixelOffset;
+        var p = AnchorPixels() + (PixelOffset * Scale);
         var column = (int)Anchor % 3;
         var row = (int)Anchor / 3;
         var left = p.X - (column * box.Width / 2f);

@@ -35,11 +35,11 @@ public sealed class ScreenTexture : ScreenElement, IScaleTarget
         return new Color(Math.Clamp(t.R, 0f, 1f), Math.Clamp(t.G, 0f, 1f), Math.Clamp(t.B, 0f, 1f), Math.Clamp(t.A, 0f, 1f));
     }
 
-    /// <summary>The inset, scaled by <see cref="DrawScale"/>, moved to the viewport position, in screen pixels from the lower-left.</summary>
+    /// <summary>The inset, scaled by <see cref="DrawScale"/> and the UI size, moved to the viewport position, in screen pixels from the lower-left.</summary>
     public override Rect GetScreenRect()
     {
         var inset = PixelInset;
-        var s = DrawScale;
+        var s = DrawScale * Scale;
         return new Rect(inset.X * s, inset.Y * s, inset.Width * s, inset.Height * s).Offset(AnchorPixels());
     }
 }

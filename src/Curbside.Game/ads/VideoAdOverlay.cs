@@ -89,6 +89,7 @@ public sealed class VideoAdOverlay : Component
         var width = Screen.Width;
         var height = Screen.Height;
         backdrop.PixelInset = new Rect(-2f, -2f, width + 4f, height + 4f);
+        backdrop.FollowsUiScale = false;
         backdrop.Color = Color.NeutralGrey with { A = 0.5f * (float)Math.Min(1d, elapsed / FadeSeconds) };
         var phase = (float)(elapsed % SweepSeconds / SweepSeconds);
         sweep.Transform.Position = new Vector3((phase * 1.3f) - 0.3f, 0.5f, Depth + 1f);

@@ -21,10 +21,14 @@ public sealed class DrivingHelpOverlay : Component
 
     private GuiStyle? keyStyle;
     private GuiStyle? actionStyle;
+    private GuiStyle? titleStyle;
+    private (int, int, float, int) fittedFor;
 
-    /// <summary>Where the panel is drawn, GUI pixels: as large as its text, centred, in the upper part of the screen.</summary>
+    /// <summary>Where the panel is drawn, GUI pixels: as large as its text, centred, in the upper part of the screen. At
+    /// a UI size too large for the screen the text is set smaller, so that the whole list stays on it.</summary>
     public Rect PanelRect()
     {
+        FitToScreen();
         var (keys, actions, line) = Measure();
         var width = MathF.Min(MathF.Max(keys + Inner + actions, TitleWidth()) + (2f * Inner), Screen.Width - (2f * ScreenMargin));
         var height = ((DrivingInputs.HelpLines.Count + 2) * line) + (2f * Inner);
@@ -69,7 +73,7 @@ public sealed class DrivingHelpOverlay : Component
 
         Gui.Depth = -10;
         var panel = PanelRect();
-        Gui.Box(panel, Title);
+        Gui.Box(panel, Title, titleStyle);
         var (keyColumn, actionColumn) = Styles();
         var lines = DrivingInputs.HelpLines;
         for (var i = 0; i < lines.Count; i++)
@@ -80,7 +84,30 @@ public sealed class DrivingHelpOverlay : Component
         }
     }
 
-    private float TitleWidth() => Gui.Skin.Box.CalcSize(Title).X;
+    private float TitleWidth() => (titleStyle ?? Gui.Skin.Box).CalcSize(Title).X;
+
+    /// <summary>Sets the text size the list fits the screen at: the skin's own when it fits, smaller when not.</summary>
+    private void FitToScreen()
+    {
+        var screen = (Screen.Width, Screen.Height, Screen.UiScale, DrivingInputs.HelpLines.Count);
+        if (screen == fittedFor)
+        {
+            return;
+        }
+
+        fittedFor = screen;
+        var (keyColumn, actionColumn) = Styles();
+        titleStyle ??= new GuiStyle(Gui.Skin.Box);
+        keyColumn.FontSize = actionColumn.FontSize = titleStyle.FontSize = 0;
+        var (keys, actions, line) = Measure();
+        var width = MathF.Max(keys + Inner + actions, TitleWidth()) + (2f * Inner);
+        var height = ((DrivingInputs.HelpLines.Count + 2) * line) + (2f * Inner);
+        var fit = MathF.Min(1f, MathF.Min((Screen.Width - (2f * ScreenMargin)) / width, (Screen.Height - (2f * ScreenMargin)) / height));
+        if (fit < 1f)
+        {
+            keyColumn.FontSize = actionColumn.FontSize = titleStyle.FontSize = Math.Max(6, (int)MathF.Floor(Gui.Skin.FontSize * fit));
+        }
+    }
 
     /// <summary>The widths of the two columns and the height of a line, pixels.</summary>
     private (float Keys, float Actions, float Line) Measure()

@@ -69,10 +69,12 @@ public static class DrivingInputs
         ("F1", "show or hide this list"),
         ("F3", "diagnostics: frame rate, colliders, console"),
         ("Escape, " + Keys(PauseButton, "P"), "pause"),
-        ("pad: RT / LT", "throttle / reverse (pulled gently: creep)"),
-        ("pad: B, left stick", "brake, steer"),
-        ("pad: right stick, Y", "spin the camera (click: reset), top view"),
+        ("pad: " + Pad("Throttle") + " / " + Pad("Reverse"), "throttle / reverse (a trigger pulled gently: creep)"),
+        ("pad: " + Pad("Brake") + ", left stick", "brake, steer"),
+        ("pad: right stick, " + Pad("CameraTop"), "spin the camera (" + Pad("CameraReset") + ": reset), top view"),
     ];
 
     private static string Keys(string button, string fallback) => BoundKeys?.Invoke(button) is { Length: > 0 } bound ? bound : fallback;
+
+    private static string Pad(string actionId) => KeyBindings.PadName(KeyBindings.Current.PadOf(actionId));
 }

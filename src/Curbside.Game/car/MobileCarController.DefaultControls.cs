@@ -75,6 +75,8 @@ public sealed partial class MobileCarController
             var obj = new SceneObject("control " + name);
             obj.Transform.Position = new Vector3(at.X / w, at.Y / h, ControlsDepth);
             var texture = obj.AddComponent<ScreenTexture>();
+            // The touch controls have their own size setting (the controls page).
+            texture.FollowsUiScale = false;
             texture.Texture = Assets.LoadExpected<Texture>("UI/Controls/" + picture + suffix, "its control is invisible");
             texture.PixelInset = new Rect(-size / 2f, -size / 2f, size, size);
             texture.Color = new Color(0.5f, 0.5f, 0.5f, 0f);

@@ -102,6 +102,7 @@ public sealed partial class MobileCarController : VehicleInputController
             var show = new SceneObject("showSpin");
             show.Transform.LocalScale = new Vector3(0f, 0f, 1f);
             var texture = show.AddComponent<ScreenTexture>();
+            texture.FollowsUiScale = false;
             texture.Texture = showSpinRect;
             texture.PixelInset = spinTouchArea;
             builtControls.Add(show);
@@ -176,6 +177,7 @@ public sealed partial class MobileCarController : VehicleInputController
             if (Component.IsAlive(button.texture))
             {
                 button.texture!.PixelInset = new Rect(-b / 2f, -b / 2f, b, b);
+                button.texture.FollowsUiScale = false;
             }
         }
     }

@@ -18,9 +18,13 @@ public sealed partial class ParkingAssists
     /// <summary>Height of the lines above the car's ground plane, metres: clear of the asphalt and its paint.</summary>
     private const float GuideHeight = 0.035f;
 
-    private static readonly Color GuideNear = new(0.95f, 0.2f, 0.15f, 0.85f);
-    private static readonly Color GuideMiddle = new(1f, 0.82f, 0.15f, 0.8f);
-    private static readonly Color GuideFar = new(0.3f, 0.9f, 0.35f, 0.7f);
+    /// <summary>The guide lines' colours within the first metre, to 2 m and beyond: red, yellow and sky blue (a green
+    /// beyond would read as the yellow for players who see red and green alike).</summary>
+    public static Color GuideNear { get; } = new(0.95f, 0.2f, 0.15f, 0.85f);
+
+    public static Color GuideMiddle { get; } = new(1f, 0.82f, 0.15f, 0.8f);
+
+    public static Color GuideFar { get; } = new(0.35f, 0.7f, 1f, 0.7f);
 
     private MeshRenderer? guideRenderer;
     private Mesh? guideMesh;
@@ -113,8 +117,20 @@ public sealed partial class ParkingAssists
             return;
         }
 
-        WriteGuides(direction, vehicle.SteerCentreAngle * (MathF.PI / 180f));
+        // The lines lie in the car's own space: they change only with the direction and the steering.
+        var steer = vehicle.SteerCentreAngle * (MathF.PI / 180f);
+        if (direction == writtenDirection && steer == writtenSteer)
+        {
+            return;
+        }
+
+        writtenDirection = direction;
+        writtenSteer = steer;
+        WriteGuides(direction, steer);
     }
+
+    private int writtenDirection;
+    private float writtenSteer = float.NaN;
 
     private void HideGuides()
     {

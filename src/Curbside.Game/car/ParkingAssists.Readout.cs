@@ -4,6 +4,8 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
+using Curbside.Game.Ui;
+using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Zones;
 
@@ -22,16 +24,27 @@ public sealed partial class ParkingAssists
     private const float ReadoutPadding = 10f;
 
     private static readonly Color ReadoutShadow = new(0f, 0f, 0f, 0.85f);
-    private static readonly Color ReadoutFar = new(0.55f, 0.95f, 0.55f, 1f);
-    private static readonly Color ReadoutNear = new(1f, 0.85f, 0.3f, 1f);
-    private static readonly Color ReadoutClose = new(1f, 0.35f, 0.3f, 1f);
+    /// <summary>The read-out's colours: far from a solid (and the slot's markers in place), near, and close (the
+    /// solid tone). Sky blue, yellow and red stay apart for players who see red and green alike.</summary>
+    public static Color ReadoutFar { get; } = new(0.55f, 0.85f, 1f, 1f);
+
+    public static Color ReadoutNear { get; } = new(1f, 0.85f, 0.3f, 1f);
+
+    public static Color ReadoutClose { get; } = new(1f, 0.35f, 0.3f, 1f);
 
     private readonly List<ParkingZoneController> slots = [];
+    /// <summary>Segments of the sensor's bar.</summary>
+    public const int BarSegments = 6;
+
+    private static readonly Color BarOff = new(1f, 1f, 1f, 0.22f);
+
     private readonly List<(string Text, Color Color)> readout = [];
     private (int Front, int Rear, int SlotFront, int SlotRear) readoutShown = (-1, -1, -1, -1);
     private bool slotsFound;
     private float slotPrecision;
     private GuiStyle? readoutStyle;
+    private RaceClock? raceClock;
+    private bool raceClockSought;
 
     /// <summary>The distance of the car's front marker to the current slot's front target and of its rear marker to the
     /// rear target, metres; null while no slot is near or the read-out is off.</summary>
@@ -72,16 +85,21 @@ public sealed partial class ParkingAssists
         return readout;
     }
 
-    /// <summary>The sensor's line for a bumper: the distance to 5 cm, and a bar that fills as the solid comes closer.</summary>
+    /// <summary>The sensor's line for a bumper: the distance to 5 cm, and "STOP" where the beep is a solid tone (the
+    /// bar beside it is drawn, <see cref="BarLit"/>).</summary>
     public static string SensorLine(string bumper, float distance)
     {
         var rounded = MathF.Round(distance * 20f) / 20f;
-        var filled = Math.Clamp((int)MathF.Ceiling((SensorRange - distance) / SensorRange * 6f), 1, 6);
-        var bar = new string('|', filled) + new string('.', 6 - filled);
         return distance < SolidToneDistance
-            ? string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m {bar} STOP")
-            : string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m {bar}");
+            ? string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m STOP")
+            : string.Create(CultureInfo.InvariantCulture, $"{bumper}: {rounded:0.00} m");
     }
+
+    /// <summary>How many of the bar's <see cref="BarSegments"/> segments are lit at <paramref name="distance"/>: one at
+    /// the edge of the sensor's range, all within the solid tone's distance; none beyond the range.</summary>
+    public static int BarLit(float distance) => distance >= SensorRange
+        ? 0
+        : distance < SolidToneDistance ? BarSegments : Math.Clamp((int)MathF.Ceiling((SensorRange - distance) / (SensorRange - SolidToneDistance) * (BarSegments - 1)), 1, BarSegments - 1);
 
     private static int Centimetres(float metres) => (int)MathF.Round(metres * 100f);
 
@@ -140,24 +158,46 @@ public sealed partial class ParkingAssists
             FontSize = (int)MathF.Round(ReadoutFontSize * GlobalInit.Setting.SizeMul),
         };
         var line = readoutStyle.CalcSize("0").Y;
+        // The sensor lines carry a bar after their text, as wide as four line heights and a gap of half of one.
+        var bar = new Vector2(line * 4f, line * 0.7f);
+        var sensorLines = (sensor && FrontDistance < SensorRange ? 1 : 0) + (sensor && RearDistance < SensorRange ? 1 : 0);
         var width = 0f;
-        foreach (var (text, _) in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            width = MathF.Max(width, readoutStyle.CalcSize(text).X);
+            width = MathF.Max(width, readoutStyle.CalcSize(lines[i].Text).X + (i < sensorLines ? bar.X + (line * 0.5f) : 0f));
         }
 
-        // Under the mission's HUD at the top, in the middle: clear of the pedals, the wheel and the slot in the top view's centre.
+        // Under the mission's HUD at the top, in the middle: clear of the pedals, the wheel and the slot in the top view's
+        // centre, and below the race clock, which stands lower as the UI grows.
+        if (!raceClockSought)
+        {
+            raceClockSought = true;
+            raceClock = SceneObject.FindObjectOfType<RaceClock>();
+        }
+
         var top = Screen.Height * 0.16f;
+        if (raceClock is { Bottom: { } clockBottom })
+        {
+            top = MathF.Max(top, Screen.Height - clockBottom + (ReadoutPadding * Screen.UiScale));
+        }
+
         var left = (Screen.Width - width) / 2f;
         var content = Gui.ContentColor;
         Gui.Box(new Rect(left - ReadoutPadding, top - (0.5f * ReadoutPadding), width + (2f * ReadoutPadding), (lines.Count * line) + ReadoutPadding), string.Empty);
         for (var i = 0; i < lines.Count; i++)
         {
-            var rect = new Rect(left, top + (i * line), width, line);
+            var textWidth = i < sensorLines ? width - bar.X - (line * 0.5f) : width;
+            var rect = new Rect(left, top + (i * line), textWidth, line);
             Gui.ContentColor = ReadoutShadow;
             Gui.Label(new Rect(rect.X + 1.5f, rect.Y + 1.5f, rect.Width, rect.Height), lines[i].Text, readoutStyle);
             Gui.ContentColor = lines[i].Color;
             Gui.Label(rect, lines[i].Text, readoutStyle);
+            if (i < sensorLines)
+            {
+                var distance = i == 0 && sensor && FrontDistance < SensorRange ? FrontDistance : RearDistance;
+                var barRect = new Rect(left + width - bar.X, top + (i * line) + ((line - bar.Y) / 2f), bar.X, bar.Y);
+                GuiBar.Draw(barRect, BarSegments, BarLit(distance), lines[i].Color, BarOff);
+            }
         }
 
         Gui.ContentColor = content;

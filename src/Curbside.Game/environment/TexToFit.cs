@@ -21,5 +21,6 @@ public sealed class TexToFit : Component
         var ratio = w > h ? h / w : w / h;
         var fitted = ratio * width;
         element.PixelInset = new Rect(-width / 2f, (height / 2f) - (fitted / 2f), width, fitted);
+        element.FollowsUiScale = false;
     }
 }

@@ -34,11 +34,21 @@ public sealed partial class MainMenuController
             focus = items[0];
         }
 
-        var step = StepKeys();
+        // An action waiting for its key takes every key, the arrows too.
+        var step = capture is null ? StepKeys() : 0;
         if (step != 0 && items.Count > 0 && focus is not null)
         {
             var at = items.IndexOf(focus);
-            focus = items[(at + step + items.Count) % items.Count];
+            // On the keys page up and down go a row of three cells at a time.
+            var rowCells = 3 * keysMenu.Rows.Length;
+            if (keysMenu.active && Math.Abs(step) == 2 && at < rowCells && at + (step / 2 * 3) is var next && next >= 0 && next < rowCells)
+            {
+                focus = items[next];
+            }
+            else
+            {
+                focus = items[(at + Math.Sign(step) + items.Count) % items.Count];
+            }
         }
 
         if (pointer != lastPointer)
@@ -59,21 +69,24 @@ public sealed partial class MainMenuController
         return new Navigation(Input.GetMouseButtonDown(0), pointer, submit, escape);
     }
 
-    /// <summary>-1 or +1 when an arrow key (or the stick, or the pad's cross) went down this frame, else 0. On the car page left and right change the car instead.</summary>
+    private bool IsTuningFocused() => IsFocused(keysMenu.StickDeadZone) || IsFocused(keysMenu.TriggerDeadZone) || IsFocused(keysMenu.Curve);
+
+    /// <summary>-2 or +2 (up, down), -1 or +1 (left, right) when an arrow key (or the stick, or the pad's cross) went down this frame, else 0. On the car page left and right change the car instead.</summary>
     private int StepKeys()
     {
+        // Up and down are -2 and +2, left and right -1 and +1: the keys page moves by rows and by cells.
         if (Input.GetKeyDown(Key.Up))
         {
-            return -1;
+            return -2;
         }
 
         if (Input.GetKeyDown(Key.Down))
         {
-            return 1;
+            return 2;
         }
 
-        // Left and right change the car on the car page and step the sizes on the controls page.
-        var sideways = !carSelectionMenu.active && !controlMenu.active;
+        // Left and right change the car on the car page, step the sizes on the controls page and the tuning on the keys page.
+        var sideways = !carSelectionMenu.active && !controlMenu.active && !(keysMenu.active && IsTuningFocused());
         if (sideways && Input.GetKeyDown(Key.Left))
         {
             return -1;
@@ -88,7 +101,7 @@ public sealed partial class MainMenuController
         var keys = Input.GetKey(Key.Up) || Input.GetKey(Key.Down) || Input.GetKey(Key.Left) || Input.GetKey(Key.Right);
         var vertical = Input.GetAxis("Vertical");
         var horizontal = sideways ? Input.GetAxis("Horizontal") : 0f;
-        var stick = keys ? 0 : vertical > 0.5f ? -1 : vertical < -0.5f ? 1 : horizontal > 0.5f ? 1 : horizontal < -0.5f ? -1 : 0;
+        var stick = keys ? 0 : vertical > 0.5f ? -2 : vertical < -0.5f ? 2 : horizontal > 0.5f ? 1 : horizontal < -0.5f ? -1 : 0;
         var step = stick != lastStick ? stick : 0;
         lastStick = stick;
         return step;
@@ -328,7 +341,7 @@ public sealed partial class MainMenuController
         else if (optionMenu.active)
         {
             var o = optionMenu;
-            buttons = [o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.RaceClockSwitch, o.GhostSwitch, o.SetControlSize, o.Back];
+            buttons = [o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.RaceClockSwitch, o.GhostSwitch, o.UiScaleSwitch, o.SetControlSize, o.Keys, o.Back];
         }
         else if (controlMenu.active)
         {
@@ -342,6 +355,10 @@ public sealed partial class MainMenuController
             }
 
             return list;
+        }
+        else if (keysMenu.active)
+        {
+            return KeysFocusItems();
         }
         else if (creditsMenu.active)
         {

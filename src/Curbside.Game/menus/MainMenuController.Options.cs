@@ -67,6 +67,18 @@ public sealed partial class MainMenuController
             GlobalInit.Setting.GhostHidden = GlobalInit.Setting.GhostHidden == 1 ? 0 : 1;
             Switched(o.GhostSwitch, "GhostHidden", GlobalInit.Setting.GhostHidden, 1 - GlobalInit.Setting.GhostHidden);
         }
+        else if (Pressed(o.UiScale, nav) || Pressed(o.UiScaleSwitch, nav))
+        {
+            var sizes = GlobalInit.Setting.UiScales;
+            var at = IndexOfUiScale();
+            GlobalInit.Setting.UiScale = sizes[(at + 1) % sizes.Count];
+            Switched(o.UiScaleSwitch, "UiScale", GlobalInit.Setting.UiScale, IndexOfUiScale());
+        }
+        else if (Pressed(o.Keys, nav))
+        {
+            StartSequence(VisKeysMenu(true));
+            StartSequence(VisOptions(false));
+        }
         else if (Pressed(o.SetControlSize, nav))
         {
             StartSequence(VisControlMenu(true));
@@ -116,6 +128,23 @@ public sealed partial class MainMenuController
         o.AutoRevSwitch?.SwitchAltCaption(GlobalInit.Setting.AutoReverse);
         o.RaceClockSwitch?.SwitchAltCaption(GlobalInit.Setting.RaceClockHidden == 1 ? 0 : 1);
         o.GhostSwitch?.SwitchAltCaption(GlobalInit.Setting.GhostHidden == 1 ? 0 : 1);
+        o.UiScaleSwitch?.SwitchAltCaption(IndexOfUiScale());
+    }
+
+    /// <summary>The place of the stored UI size among the offered ones; a size between them counts as the one below.</summary>
+    private static int IndexOfUiScale()
+    {
+        var sizes = GlobalInit.Setting.UiScales;
+        var at = 0;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            if (sizes[i] <= GlobalInit.Setting.UiScale)
+            {
+                at = i;
+            }
+        }
+
+        return at;
     }
 
     /// <summary>The menu music follows the music switch at once: paused when off, playing when on.</summary>

@@ -65,13 +65,13 @@ public sealed partial class MainMenuController
         // The long texts of the options and the credits read better over the darkened room.
         StartSequence(MissionMenusOverlay(visible, true));
         var o = optionMenu;
-        foreach (var wait in Slides(visible, o.SoundFx, o.MusicMenu, o.Quality, o.InputType, o.MirrorHud, o.AutoRev, o.RaceClock, o.Ghost, o.SetControlSize))
+        foreach (var wait in Slides(visible, o.SoundFx, o.MusicMenu, o.Quality, o.InputType, o.MirrorHud, o.AutoRev, o.RaceClock, o.Ghost, o.UiScale, o.SetControlSize, o.Keys))
         {
             yield return wait;
         }
 
         // The switches come together.
-        foreach (var button in new[] { o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.RaceClockSwitch, o.GhostSwitch })
+        foreach (var button in new[] { o.SoundFxSwitch, o.MusicMenuSwitch, o.QualitySwitch, o.InputTypeSwitch, o.MirrorHudSwitch, o.AutoRevSwitch, o.RaceClockSwitch, o.GhostSwitch, o.UiScaleSwitch })
         {
             Slide(button, visible);
         }

@@ -46,8 +46,16 @@ public sealed partial class MainMenuController
         public MenuTextButton? Ghost;
         public MenuTextButton? GhostSwitch;
 
+        /// <summary>The size of the HUD, the dialogs and the menus; the switch shows one caption per size of
+        /// <see cref="State.GlobalInit.Setting.UiScales"/>.</summary>
+        public MenuTextButton? UiScale;
+        public MenuTextButton? UiScaleSwitch;
+
         /// <summary>Leads to the controls page; a scene without that page leaves it unset.</summary>
         public MenuTextButton? SetControlSize;
+
+        /// <summary>Leads to the keys and buttons page; a scene without that page leaves it unset.</summary>
+        public MenuTextButton? Keys;
         public MenuTextButton? Back;
         public bool active;
     }
@@ -60,6 +68,37 @@ public sealed partial class MainMenuController
         public MenuTextButton? ButtonsLabel;
         public MenuTextButton? WheelLabel;
         public bool active;
+    }
+
+    /// <summary>The keys and buttons page: a row per driving action (its name, two key cells and a pad cell), the
+    /// pad's dead zones and response curve, a line that says what happened, reset to defaults and back.</summary>
+    public sealed class KeysMenuProps
+    {
+        public MenuTextButton? Title;
+
+        /// <summary>The column heads over the key cells and the pad cells.</summary>
+        public MenuTextButton? KeysHead;
+        public MenuTextButton? PadHead;
+        public KeyRow[] Rows = [];
+        public MenuTextButton? StickDeadZone;
+        public MenuTextButton? TriggerDeadZone;
+        public MenuTextButton? Curve;
+
+        /// <summary>What the page says: which action waits for a key, what a binding swapped, which gamepad is tuned.</summary>
+        public MenuTextButton? Hint;
+        public MenuTextButton? Reset;
+        public MenuTextButton? Back;
+        public bool active;
+    }
+
+    /// <summary>One action's row on the keys page: <see cref="Action"/> names a <see cref="Car.BindableAction"/>.</summary>
+    public sealed class KeyRow
+    {
+        public string Action = "";
+        public MenuTextButton? Label;
+        public MenuTextButton? Key1;
+        public MenuTextButton? Key2;
+        public MenuTextButton? Pad;
     }
 
     /// <summary>The credits page: the team, the libraries, a note, back, and three logos.</summary>

@@ -40,6 +40,7 @@ public sealed partial class MainMenuController : Component
     public MainMenuProps mainMenu = new();
     public OptionsMenuProps optionMenu = new();
     public ControlSizeMenuProps controlMenu = new();
+    public KeysMenuProps keysMenu = new();
     public CreditsMenuProps creditsMenu = new();
     public SelectionMenuProps carSelectionMenu = new();
     public DifficultyMenuProps difficultyMenu = new();
@@ -108,6 +109,7 @@ public sealed partial class MainMenuController : Component
             var element = overlay.AddComponent<ScreenTexture>();
             element.Texture = MissionMenu.overlay;
             element.PixelInset = new Rect(0f, 0f, Screen.Width, Screen.Height);
+            element.FollowsUiScale = false;
             element.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
             overlay.Transform.Position = new Vector3(0f, 0f, 3f);
             MissionMenu.guiOverlay = element;
@@ -174,7 +176,7 @@ public sealed partial class MainMenuController : Component
         }
 
         var nav = ReadNavigation();
-        if (HandleMain(nav) || HandleOptions(nav) || HandleControls(nav) || HandleCredits(nav) || HandleCarSelection(nav)
+        if (HandleMain(nav) || HandleOptions(nav) || HandleControls(nav) || HandleKeys(nav) || HandleCredits(nav) || HandleCarSelection(nav)
             || HandleDifficulty(nav) || HandleMissions(nav))
         {
             var sound = nav.Escape ? BackSound : ClickSound;

@@ -207,6 +207,7 @@ public sealed partial class LevelController : Component, IStatsSource
         foreach (var overlay in new[] { PauseDialog.Overlay, FinishFailed.Overlay, FinishVictory.Overlay })
         {
             overlay.PixelInset = new Rect(-2f, -2f, Screen.Width + 4f, Screen.Height + 4f);
+            overlay.FollowsUiScale = false;
             overlay.Enabled = false;
         }
 
@@ -287,6 +288,7 @@ public sealed partial class LevelController : Component, IStatsSource
             if (i == 0)
             {
                 element.PixelInset = new Rect(0f, 0f, Screen.Width + 5f, Screen.Height + 5f);
+                element.FollowsUiScale = false;
                 StartSequence(dialogOverlay(false, 3f, element));
             }
             else

@@ -31,6 +31,9 @@ public sealed class RaceClock : Component
     /// <summary>The time against the best run at the last completed zone, in seconds (negative: ahead), or null.</summary>
     public float? LastSplit { get; private set; }
 
+    /// <summary>The lower edge of the clock's text in screen pixels from the bottom, while it is shown; null while hidden.</summary>
+    public float? Bottom => label is { Enabled: true } shown ? shown.GetScreenRect().Y : null;
+
     /// <summary>m:ss.t, tenths cut (not rounded), so the clock never shows a time not yet reached.</summary>
     public static string Format(float seconds)
     {
@@ -72,9 +75,25 @@ public sealed class RaceClock : Component
         }
 
         NoteSplits();
+        PlaceUnderLives();
         var time = lc.MissionTime;
         label.Color = time > gold ? Amber : Normal;
         label.Text = Format(time) + targets + (Time.SinceSceneLoad < splitUntil ? "   " + split : "");
+    }
+
+    /// <summary>Stands the clock's upper-left just under the lives' face, which grows with the UI size: a place fixed in
+    /// viewport units would run into it at a large size.</summary>
+    private void PlaceUnderLives()
+    {
+        if (lc?.outHUD.Lifes?.GetComponent<ScreenTexture>() is not { Enabled: true } face || face.Texture is null)
+        {
+            return;
+        }
+
+        var rect = face.GetScreenRect();
+        var gap = 4f * Engine.Platform.Screen.UiScale;
+        var z = Transform.Position.Z;
+        Transform.Position = new System.Numerics.Vector3((rect.X + gap) / Engine.Platform.Screen.Width, (rect.Y - gap) / Engine.Platform.Screen.Height, z);
     }
 
     private void NoteSplits()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Ui;
 using Curbside.Game.State;
 
@@ -22,6 +23,18 @@ public sealed class RunTimeLine : Component
     public float FailedY = 0.64f;
     public float VictoryY = 0.39f;
 
+    /// <summary>The middles of the pause, failure and victory cards, viewport units: at a large UI size the line moves
+    /// away from its card's middle with the card's other texts.</summary>
+    public Vector2 PauseCentre = new(0.5f, 0.545f);
+    public Vector2 FailedCentre = new(0.5f, 0.71f);
+    public Vector2 VictoryCentre = new(0.5f, 0.625f);
+
+    /// <summary>The widths of the pause, failure and victory cards, shares of the screen's width (grown with a large UI
+    /// size as the cards are): a line wider than its card puts the targets on a second line.</summary>
+    public float PauseWidth = 0.4f;
+    public float FailedWidth = 0.5f;
+    public float VictoryWidth = 0.5f;
+
     public Font? FontLD;
     public Font? FontHD;
 
@@ -32,6 +45,7 @@ public sealed class RunTimeLine : Component
     private LevelController? lc;
     private ScreenText? line;
     private int shown = -1;
+    private float cardWidth = 0.4f;
 
     protected override void OnStart()
     {
@@ -70,6 +84,9 @@ public sealed class RunTimeLine : Component
         }
 
         Transform.Position = new Vector3(0.5f, y, Transform.Position.Z);
+        var victory = lc.FinishVictory.Overlay is { Enabled: true };
+        line.ScaleOrigin = lc.PauseDialog.active ? PauseCentre : victory ? VictoryCentre : FailedCentre;
+        cardWidth = lc.PauseDialog.active ? PauseWidth : victory ? VictoryWidth : FailedWidth;
         var car = GlobalInit.CarStates[Math.Clamp(lc.LoadCarID, 0, GlobalInit.CarStates.Length - 1)];
         var list = lc.isEasy ? car.MissionEasyConditions : car.MissionConditions;
         var c = list[Math.Clamp(lc.LoadMissionID, 0, list.Length - 1)];
@@ -87,8 +104,14 @@ public sealed class RunTimeLine : Component
         var language = lc.language;
         var mark = keeps switch { 2 => PerfectColor, 1 => GoldColor, _ => null };
         var time = RaceClock.Format(elapsed);
-        line.Text = string.Create(CultureInfo.InvariantCulture,
-            $"{TimeCaption.In(language)} {(mark is null ? time : "<color=" + mark + ">" + time + "</color>")}  ·  {GoldCaption.In(language)} {Clock(c.TimeGold)}  ·  {PerfectCaption.In(language)} {Clock(c.TimePerfect)}");
+        var timePart = TimeCaption.In(language) + " " + (mark is null ? time : "<color=" + mark + ">" + time + "</color>");
+        var targets = string.Create(CultureInfo.InvariantCulture, $"{GoldCaption.In(language)} {Clock(c.TimeGold)}  ·  {PerfectCaption.In(language)} {Clock(c.TimePerfect)}");
+        line.Text = timePart + "  ·  " + targets;
+        var room = MathF.Min(0.96f, cardWidth * 0.94f * MathF.Max(1f, Screen.UiScale)) * Screen.Width;
+        if (line.GetScreenRect().Width > room)
+        {
+            line.Text = timePart + "\n" + targets;
+        }
     }
 
     /// <summary>Whole seconds as minutes and seconds: 600 gives "10:00".</summary>

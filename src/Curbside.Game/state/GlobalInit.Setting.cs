@@ -25,6 +25,10 @@ public static partial class GlobalInit
         private const string AssistSlotKey = "SettingsAssistSlot";
         private const string RaceClockHiddenKey = "SettingsRaceClockHidden";
         private const string GhostHiddenKey = "SettingsGhostHidden";
+        private const string UiScaleKey = "SettingsUiScale";
+
+        /// <summary>The UI sizes the options offer, percent, in the order a press steps through them.</summary>
+        public static IReadOnlyList<int> UiScales { get; } = [75, 100, 125, 150];
 
         private const int ButtonSizeSteps = 6;
         private const int WheelSizeSteps = 8;
@@ -142,6 +146,27 @@ public static partial class GlobalInit
         }
 
         /// <summary>1 = the ghost of the best run is hidden; 0 (the default) shows it. Read from the store on every call.</summary>
+        /// <summary>The size of every HUD, dialog and menu, percent: 75 to 150 (100 when nothing or nonsense is stored).
+        /// Setting it stores it and lets the screen elements follow at once; <see cref="ApplyUiScale"/> does that at
+        /// start.</summary>
+        public static int UiScale
+        {
+            get
+            {
+                var stored = Preferences.GetInt(UiScaleKey, 100);
+                return stored is >= 75 and <= 150 ? stored : 100;
+            }
+
+            set
+            {
+                Preferences.SetInt(UiScaleKey, Math.Clamp(value, 75, 150));
+                ApplyUiScale();
+            }
+        }
+
+        /// <summary>Lets the screen's elements follow the stored UI size.</summary>
+        public static void ApplyUiScale() => Screen.UiScale = UiScale / 100f;
+
         public static int GhostHidden
         {
             get => Preferences.GetInt(GhostHiddenKey);

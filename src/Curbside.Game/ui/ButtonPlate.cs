@@ -76,9 +76,12 @@ public sealed class ButtonPlate : Component
             return;
         }
 
-        var scale = GlobalInit.Setting.IsHD ? MathF.Max(1f, Screen.Height / 720f) : 1f;
+        // The caption's rectangle has grown with the UI size already; the padding grows with it here.
+        face.FollowsUiScale = false;
+        face.ScaleOrigin = caption.ScaleOrigin;
+        var scale = (GlobalInit.Setting.IsHD ? MathF.Max(1f, Screen.Height / 720f) : 1f) * caption.Scale;
         var text = caption.GetScreenRect();
-        var anchor = new System.Numerics.Vector2(Transform.Position.X * Screen.Width, Transform.Position.Y * Screen.Height);
+        var anchor = face.AnchorInPixels;
         var centre = text.Center - anchor;
         var height = text.Height + (2f * PaddingY * scale);
         var width = MathF.Max(text.Width + (2f * PaddingX * scale), MinWidthInHeights * height);

@@ -33,6 +33,9 @@ public sealed class DialogBackdrop : Component
             return;
         }
 
+        // The card grows with the UI size here, about its own centre; the element itself would grow about the origin.
+        face.FollowsUiScale = false;
+
         OnLateUpdate();
     }
 
@@ -55,6 +58,24 @@ public sealed class DialogBackdrop : Component
         face.Color = new Color(0.5f, 0.5f, 0.5f, Alpha * fade);
         var z = Transform.Position.Z;
         Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
-        face.PixelInset = new Rect(Area.X * Screen.Width, Area.Y * Screen.Height, Area.Width * Screen.Width, Area.Height * Screen.Height);
+        var area = ScaledArea(Area, Screen.UiScale);
+        face.PixelInset = new Rect(area.X * Screen.Width, area.Y * Screen.Height, area.Width * Screen.Width, area.Height * Screen.Height);
+    }
+
+    /// <summary>A card's area grown by the UI size <paramref name="scale"/> about its centre, kept on the screen; a dim
+    /// over the whole screen stays as it is. A card never shrinks below its laid-out area: the dialog's texts keep
+    /// their places at a small UI size and only get smaller.</summary>
+    public static Rect ScaledArea(Rect area, float scale)
+    {
+        if ((area.Width >= 1f && area.Height >= 1f) || scale <= 1f)
+        {
+            return area;
+        }
+
+        var width = MathF.Min(area.Width * scale, 1f);
+        var height = MathF.Min(area.Height * scale, 1f);
+        var x = Math.Clamp(area.X + ((area.Width - width) / 2f), 0f, 1f - width);
+        var y = Math.Clamp(area.Y + ((area.Height - height) / 2f), 0f, 1f - height);
+        return new Rect(x, y, width, height);
     }
 }

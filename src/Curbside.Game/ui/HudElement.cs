@@ -283,6 +283,10 @@ public sealed partial class HudElement : Component
         outside = placed.Outside;
     }
 
+    /// <summary>The width of the ring around the attached text, pixels, on LD and HD screens.</summary>
+    public const float LdOutline = 1.5f;
+    public const float HdOutline = 2.5f;
+
     private void CreateText()
     {
         var holder = new SceneObject(Name + "_attachedText", SceneObject);
@@ -293,6 +297,8 @@ public sealed partial class HudElement : Component
         textNode.PixelOffset = textOffset;
         textNode.Font = isHD ? attachedText.FontHD : attachedText.FontLD;
         textNode.Color = attachedText.CustomColor;
+        // A dark ring keeps the figures readable where the face is thin and the scene behind is bright.
+        textNode.OutlineWidth = isHD ? HdOutline : LdOutline;
         textNode.Text = "empty";
     }
 }

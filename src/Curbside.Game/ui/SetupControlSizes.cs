@@ -81,6 +81,7 @@ public sealed class SetupControlSizes : Component
             if (preview is not null)
             {
                 preview.PixelInset = new Rect(-b / 2f, -b / 2f, b, b);
+                preview.FollowsUiScale = false;
             }
         }
 

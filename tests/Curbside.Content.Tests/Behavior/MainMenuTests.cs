@@ -410,6 +410,85 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(editor.actionState);
     }
 
+    [Fact]
+    public void TheKeysPage_BindsAKeyOrAPadButtonPressedForAnAction_ShowsASwap_CancelsOnEscape_AndResets()
+    {
+        Open();
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        Click(Menu.optionMenu.Keys!.button!);
+        WaitFor(() => Menu.keysMenu.active, "the keys page");
+        var k = Menu.keysMenu;
+        var throttle = k.Rows[0];
+        var brake = k.Rows[2];
+        Assert.Equal(("Throttle", "Up", "W", "RT"), (throttle.Action, throttle.Key1!.button!.Text, throttle.Key2!.button!.Text, throttle.Pad!.button!.Text));
+        Assert.Same(throttle.Key1.button, Menu.Focused);
+
+        // Enter picks the action; the next key binds it, and the arrows are keys like any other while it waits.
+        Press(Key.Enter);
+        Assert.Equal("Throttle", Menu.CapturingAction);
+        Assert.StartsWith("Press a key or a pad button for throttle", k.Hint!.button!.Text, StringComparison.Ordinal);
+        Press(Key.I);
+        Assert.Null(Menu.CapturingAction);
+        Assert.Equal("I", throttle.Key1.button.Text);
+        Assert.Equal("I,W", store.TryGet("SettingsKeyThrottle", out var stored) ? stored.String : "");
+
+        // Down goes a row at a time: brake. W is throttle's: they swap, and the page says so.
+        Press(Key.Down);
+        Press(Key.Down);
+        Assert.Same(brake.Key1!.button, Menu.Focused);
+        Press(Key.Enter);
+        Press(Key.W);
+        Assert.Equal(("W", "Space"), (brake.Key1.button!.Text, throttle.Key2.button.Text));
+        Assert.Equal("W was on throttle: throttle takes Space.", k.Hint.button.Text);
+
+        // Escape gives up waiting and stays on the page.
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Host.RunFrames(Second);
+        Assert.True(k.active);
+        Assert.Null(Menu.CapturingAction);
+        Assert.Equal("W", brake.Key1.button.Text);
+
+        // A pad button, on the pad cell: retry had none, top view gives up Y.
+        Click(k.Rows[9].Pad!.button!);
+        player.Pads.Add(PadButton.Y);
+        Host.RunFrame();
+        player.Pads.Clear();
+        Host.RunFrame();
+        Assert.Equal(("Y", "none"), (k.Rows[9].Pad!.button!.Text, k.Rows[7].Pad!.button!.Text));
+
+        Click(k.Reset!.button!);
+        Assert.Equal(("Up", "W", "Space", "none"), (throttle.Key1.button.Text, throttle.Key2.button.Text, brake.Key1.button.Text, k.Rows[9].Pad!.button!.Text));
+        Assert.Equal("Up,W", store.TryGet("SettingsKeyThrottle", out stored) ? stored.String : "");
+
+        Press(Key.Escape);
+        WaitFor(() => Menu.optionMenu.active, "the options page again");
+        Assert.False(k.active);
+    }
+
+    [Fact]
+    public void TheUiSizeSwitch_StepsThroughTheSizes_AndTheMenuGrowsAtOnce()
+    {
+        Open();
+        Press(Key.Down);
+        Press(Key.Enter);
+        WaitFor(() => Menu.optionMenu.active, "the options page");
+        var o = Menu.optionMenu;
+        Assert.Equal("100 %", o.UiScaleSwitch!.button!.Text);
+        var before = o.UiScale!.button!.GetScreenRect();
+
+        Click(o.UiScaleSwitch.button);
+        Assert.Equal(("125 %", 125, 1.25f), (o.UiScaleSwitch.button.Text, Stored("SettingsUiScale"), Screen.UiScale));
+        var after = o.UiScale.button.GetScreenRect();
+        Assert.Equal(before.Height * 1.25f, after.Height, 1f);
+        Click(o.UiScaleSwitch.button);
+        Click(o.UiScaleSwitch.button);
+        Assert.Equal("75 %", o.UiScaleSwitch.button.Text);
+        Assert.Equal(0.75f, Screen.UiScale);
+    }
+
     [Theory]
     [InlineData(4096, 1, "loader_mm", 2)]
     [InlineData(512, 1, "mainmenu", 1)]
@@ -445,11 +524,18 @@ public sealed class MainMenuTests : IDisposable
 
         public bool Button { get; set; }
 
+        public HashSet<PadButton> Pads { get; } = [];
+
         public void Poll(InputState input, long frame, double time)
         {
             foreach (var key in Enum.GetValues<Key>())
             {
                 input.SetKey(key, Keys.Contains(key));
+            }
+
+            foreach (var pad in Pads)
+            {
+                input.SetPadButton(pad, true);
             }
 
             input.SetPointer(Pointer);

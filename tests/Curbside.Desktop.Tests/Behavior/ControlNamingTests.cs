@@ -14,7 +14,11 @@ public sealed class ControlNamingTests : IDisposable
 
     private readonly HeadlessHost host = new(new HostOptions { Scenes = [new SceneDefinition("main", () => { })], PreferencesStore = new MemoryPreferencesStore() });
 
-    public ControlNamingTests() => host.Start();
+    public ControlNamingTests()
+    {
+        host.Start();
+        ControlNaming.Install();
+    }
 
     public void Dispose()
     {

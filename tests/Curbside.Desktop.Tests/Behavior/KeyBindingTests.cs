@@ -189,6 +189,65 @@ public sealed class KeyBindingTests : IDisposable
         Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("[KeyBindings]", StringComparison.Ordinal));
     }
 
+    /// <summary>Action, pad button; the outcome; the action's button after it, and the button of the action that had it.</summary>
+    public static TheoryData<string, PadButton, BindOutcome, PadButton, string, PadButton> PadBinds => new()
+    {
+        // A free button.
+        { "Retry", PadButton.X, BindOutcome.Bound, PadButton.X, "", PadButton.None },
+        // Another action's button: they swap.
+        { "Throttle", PadButton.A, BindOutcome.Bound, PadButton.A, "", PadButton.None },
+        { "Throttle", PadButton.B, BindOutcome.Swapped, PadButton.B, "Brake", PadButton.RightTrigger },
+        // Taken from an action by one that had none: that action has none now.
+        { "Retry", PadButton.Y, BindOutcome.Swapped, PadButton.Y, "CameraTop", PadButton.None },
+        // The pad's Back keeps its work (back; held, retry).
+        { "Pause", PadButton.Back, BindOutcome.Refused, PadButton.Start, "", PadButton.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadBinds))]
+    public void BindPad_PutsTheButtonOnTheAction_SwappingWithTheActionThatHadIt(string action, PadButton pad, BindOutcome outcome, PadButton after, string other, PadButton otherAfter)
+    {
+        host.Start();
+        var bindings = KeyBindings.Load();
+
+        Assert.Equal(outcome, bindings.BindPad(action, pad));
+
+        Assert.Equal(after, bindings.PadOf(action));
+        if (other.Length > 0)
+        {
+            Assert.Equal(otherAfter, bindings.PadOf(other));
+        }
+
+        var again = KeyBindings.Load();
+        Assert.Equal(after, again.PadOf(action));
+        var bound = KeyBindings.Actions.Select(a => again.PadOf(a.Id)).Where(p => p != PadButton.None).ToList();
+        Assert.Equal(bound.Count, bound.Distinct().Count());
+        again.ResetToDefaults();
+        Assert.All(KeyBindings.Actions, a => Assert.Equal(a.PadDefault, KeyBindings.Load().PadOf(a.Id)));
+    }
+
+    [Theory]
+    [InlineData("SettingsPadThrottle=Banana", "Throttle", PadButton.RightTrigger)]
+    [InlineData("SettingsPadBrake=Back", "Brake", PadButton.B)]
+    [InlineData("SettingsPadBrake=7", "Brake", PadButton.B)]
+    // One button on two actions: the second goes back to its default.
+    [InlineData("SettingsPadThrottle=Y;SettingsPadCameraTop=Y", "CameraTop", PadButton.None)]
+    public void ABrokenStoredPadButton_IsRepairedOnLoad_WithALoggedLine(string stored, string action, PadButton expected)
+    {
+        foreach (var entry in stored.Split(';'))
+        {
+            var parts = entry.Split('=');
+            store.Set(parts[0], PreferenceValue.Of(parts[1]));
+        }
+
+        host.Start();
+        Assert.Equal(expected, KeyBindings.Load().PadOf(action));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("[KeyBindings]: the stored pad button of " + action, StringComparison.Ordinal));
+        log.Clear();
+        KeyBindings.Load();
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("[KeyBindings]", StringComparison.Ordinal));
+    }
+
     private static void AssertEveryActionHasItsOwnKeys(KeyBindings bindings)
     {
         var all = KeyBindings.Actions.SelectMany(a => bindings.KeysOf(a.Id)).ToList();

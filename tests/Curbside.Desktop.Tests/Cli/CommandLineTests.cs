@@ -89,6 +89,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--quality 4", "--quality 4: give a level from 0 (fastest) to 3 (best)")]
     [InlineData("--quality -1", "--quality -1: give a level from 0")]
     [InlineData("--quality high", "--quality 'high': not a whole number")]
+    [InlineData("--ui-scale 200", "--ui-scale 200: give a size from 75 to 150 (percent)")]
+    [InlineData("--ui-scale 74", "--ui-scale 74: give a size from 75")]
     [InlineData("--vsync maybe", "--vsync 'maybe': give on or off")]
     [InlineData("--replay-view 30,20", "--replay-view '30,20': give yaw, pitch and zoom")]
     [InlineData("--replay-view 30,20,0", "--replay-view '30,20,0'")]

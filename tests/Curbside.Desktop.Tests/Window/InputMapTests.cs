@@ -23,22 +23,6 @@ public class InputMapTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0f)]
-    [InlineData(-0.14f, 0f)]
-    [InlineData(1f, 1f)]
-    [InlineData(-1f, -1f)]
-    [InlineData(0.575f, 0.5f)]
-    public void Stick_IgnoresTheDeadZone_AndStretchesTheRest(float raw, float expected) =>
-        Assert.Equal(expected, GamepadMap.Stick(raw), 4);
-
-    [Theory]
-    [InlineData(-1f, 0f)]
-    [InlineData(0f, 0.5f)]
-    [InlineData(1f, 1f)]
-    public void Trigger_FromReleasedToPulled_RunsFromZeroToOne(float raw, float expected) =>
-        Assert.Equal(expected, GamepadMap.Trigger(raw), 4);
-
-    [Theory]
     [InlineData("Throttle", Key.W)]
     [InlineData("Reverse", Key.Down)]
     [InlineData("CameraReset", Key.C)]

@@ -15,8 +15,9 @@ public class MenuWindowTests
         "3.3  key press Enter",
         "5.5  key press Down",      // the music switch
         "5.8  key press Enter",
-        "6.5  key press Up",        // Back, then Control sizes
-        "6.7  key press Up",
+        "6.5  key press Up",        // Back, Keys and buttons, then Control sizes
+        "6.6  key press Up",
+        "6.8  key press Up",
         "6.9  key press Up",
         "7.1  key press Enter",
         "9.0  key press Right",     // pedal buttons +1

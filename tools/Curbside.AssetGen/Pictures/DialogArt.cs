@@ -20,7 +20,7 @@ internal static class DialogArt
             foreach (var y in new[] { 0f, c.H - 22f })
             {
                 var band = new RoundBoxShape(new Vector2(c.W / 2f, y + 11f), new Vector2(c.W, 11f), 0f);
-                c.Fill(band & new FuncShape(p => MathF.Sin((p.X + p.Y) * MathF.PI / 18f) * 4f, band.Bounds), Palette.Orange.WithAlpha(0.55f));
+                c.Fill(band & new FuncShape(p => MathF.Sin((p.X + p.Y) * MathF.PI / 18f) * 4f, band.Bounds), Palette.Crimson.WithAlpha(0.75f));
             }
         });
         b.Picture("UI/Dialog/OverlayVictory", g, 512, 288, "victory overlay: warm vignette with soft sun rays from the centre", c =>
@@ -40,7 +40,7 @@ internal static class DialogArt
         // Cards behind the dialogs' texts, in the family of the countdown plates; each has the shape of the area it is
         // stretched over at 16:9, so its corners stay round.
         b.Picture("UI/Dialog/PanelVictory", g, 640, 390, "victory card behind the heading, the stars and the run time: navy plate with a gold rim", c => Card(c, Palette.Gold));
-        b.Picture("UI/Dialog/PanelFailed", g, 640, 200, "failure card behind the heading and the run time: navy plate with a vermillion rim", c => Card(c, Palette.Vermillion));
+        b.Picture("UI/Dialog/PanelFailed", g, 640, 200, "failure card behind the heading and the run time: navy plate with a crimson rim", c => Card(c, Palette.Crimson));
         b.Picture("UI/Dialog/PanelPause", g, 512, 450, "pause card behind the heading, the run time and the buttons: navy plate with a sky rim", c => Card(c, Palette.Sky));
 
         // Button plates, stretched behind a dialog button's caption: at rest, under the pointer, pressed.

@@ -21,6 +21,10 @@ internal static class Palette
     public static readonly Rgba Yellow = Rgba.Hex("#F0E442");
     public static readonly Rgba Green = Rgba.Hex("#009E73");
     public static readonly Rgba Vermillion = Rgba.Hex("#D55E00");
+
+    /// <summary>The failure's colour: a deep crimson that stays apart from the victory's gold for players who see red
+    /// and green alike (vermillion comes close to gold for them).</summary>
+    public static readonly Rgba Crimson = Rgba.Hex("#B2182B");
     public static readonly Rgba Purple = Rgba.Hex("#CC79A7");
     public static readonly Rgba Grey = Rgba.Hex("#8A96A3");
 

@@ -8,12 +8,16 @@ namespace Curbside.Game.Tests.Car.Behavior;
 public class DrivingHelpOverlayTests : GameTestBase
 {
     [Theory]
-    [InlineData(1000, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(800, 480)]
-    public void EveryLineOfTheKeyList_FitsInsideItsPanel_AndThePanelOnTheScreen(int width, int height)
+    [InlineData(1000, 600, 1f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(800, 480, 1f)]
+    [InlineData(800, 480, 0.75f)]
+    [InlineData(800, 480, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void EveryLineOfTheKeyList_FitsInsideItsPanel_AndThePanelOnTheScreen(int width, int height, float uiScale)
     {
         StartHost(new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        Engine.Platform.Screen.UiScale = uiScale;
         var overlay = new SceneObject("help").AddComponent<DrivingHelpOverlay>();
         Host.RunFrames(1);
 

@@ -24,10 +24,14 @@ public sealed class ParkingSensorTests
     }
 
     [Theory]
-    [InlineData(1.42f, "rear: 1.40 m |.....")]
-    [InlineData(0.76f, "rear: 0.75 m |||...")]
-    [InlineData(0.31f, "rear: 0.30 m |||||.")]
-    [InlineData(0.12f, "rear: 0.10 m |||||| STOP")]
-    public void ReadoutLine_ShowsTheDistanceToFiveCentimetres_WithABarThatFillsAsTheSolidComesCloser(float distance, string line) =>
+    [InlineData(1.42f, "rear: 1.40 m", 1)]
+    [InlineData(0.76f, "rear: 0.75 m", 4)]
+    [InlineData(0.31f, "rear: 0.30 m", 5)]
+    [InlineData(0.12f, "rear: 0.10 m STOP", 6)]
+    [InlineData(1.6f, "rear: 1.60 m", 0)]
+    public void Readout_ShowsTheDistanceToFiveCentimetres_WithABarThatFillsAsTheSolidComesCloser(float distance, string line, int lit)
+    {
         Assert.Equal(line, ParkingAssists.SensorLine("rear", distance));
+        Assert.Equal(lit, ParkingAssists.BarLit(distance));
+    }
 }

@@ -1,0 +1,139 @@
+using Curbside.Content.Levels;
+using Curbside.Desktop.Input;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Platform;
+using Curbside.Engine.Ui;
+using Curbside.Game.Mission;
+using Curbside.Game.State;
+using Curbside.Game.Ui;
+
+namespace Curbside.Content.Tests.Behavior;
+
+/// <summary>
+/// The level's HUD and its pause dialog at the smallest and a large screen, at the smallest, the usual and the largest
+/// UI size: every piece stays on the screen, the read-outs at the top do not run into each other, each face's figure
+/// stays on its face, and the dialog's texts stay apart and on its card.
+/// </summary>
+public sealed class UiScaleLayoutTests
+{
+    [Theory]
+    [InlineData(800, 480, 75)]
+    [InlineData(800, 480, 100)]
+    [InlineData(800, 480, 150)]
+    [InlineData(1920, 1080, 75)]
+    [InlineData(1920, 1080, 150)]
+    public void TheHudAndThePauseDialog_FitWithoutOverlaps_AtEveryUiSize(int width, int height, int percent)
+    {
+        var held = new Held();
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [CompactLevel.Definition],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = new MemoryPreferencesStore(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            InputSources = [held, new NamedInputMap()],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = 1;
+        GlobalInit.GameState.LoadAsEasy = 1;
+        GlobalInit.Setting.UiScale = percent;
+        host.Start();
+        Assert.True(host.RunUntil(() => SceneObject.Find("_logic")?.GetComponent<LevelController>() is { levelHasStarted: true }, 1200));
+        host.RunFrames(60);
+        Assert.Equal(percent / 100f, Screen.UiScale);
+        var lc = SceneObject.Find("_logic")!.GetComponent<LevelController>()!;
+
+        var lives = Face(lc.outHUD.Lifes);
+        var zones = Face(lc.outHUD.Zones);
+        var clock = SceneObject.FindObjectOfType<RaceClock>()!.GetComponent<ScreenText>()!;
+        Assert.True(clock.Enabled);
+        var top = new (string Name, Rect Rect)[] { ("lives", lives), ("zones", zones), ("race clock", clock.GetScreenRect()) };
+        foreach (var (name, rect) in top)
+        {
+            AssertOnScreen(name, rect, width, height);
+        }
+
+        AssertApart(top);
+        AssertInside("the lives' figure", lc.outHUD.Lifes.textNode!.GetScreenRect(), lives);
+        AssertInside("the zones' figure", lc.outHUD.Zones.textNode!.GetScreenRect(), zones);
+
+        held.Keys.Add(Key.Escape);
+        host.RunFrame();
+        held.Keys.Clear();
+        host.RunFrames(90);
+        var p = lc.PauseDialog;
+        Assert.True(p.active);
+        // The heading, the run time and the buttons' plates (each around its caption).
+        var plates = new[] { ("continue", p.Continue), ("restart", p.Restart), ("exit", p.Exit) }
+            .Select(b => (b.Item1, b.Item2.GetComponent<ScreenTexture>()!.GetScreenRect())).ToArray();
+        var timeLine = SceneObject.FindObjectOfType<RunTimeLine>()!.GetComponent<ScreenText>()!;
+        Assert.True(timeLine.Enabled);
+        var dialog = new[] { ("head", p.Head.button!.GetScreenRect()), ("run time", timeLine.GetScreenRect()) }.Concat(plates).ToArray();
+        var card = SceneObject.Find("pause card")!.GetComponent<ScreenTexture>()!.GetScreenRect();
+        foreach (var (name, rect) in dialog)
+        {
+            AssertOnScreen(name, rect, width, height);
+            AssertInside(name, rect, card);
+        }
+
+        AssertApart(dialog);
+    }
+
+    [Theory]
+    // Grown about its centre, it would run off the top: it stands at the top instead.
+    [InlineData(0.3f, 0.23f, 0.4f, 0.63f, 1.5f, 0.2f, 0.055f, 0.6f, 0.945f)]
+    [InlineData(0.3f, 0.23f, 0.4f, 0.63f, 0.75f, 0.3f, 0.23f, 0.4f, 0.63f)]
+    [InlineData(0.3f, 0.3f, 0.4f, 0.4f, 1.5f, 0.2f, 0.2f, 0.6f, 0.6f)]
+    [InlineData(0.3f, 0.02f, 0.4f, 0.4f, 1.5f, 0.2f, 0f, 0.6f, 0.6f)]
+    [InlineData(0.25f, 0.57f, 0.5f, 0.28f, 1.5f, 0.125f, 0.5f, 0.75f, 0.42f)]
+    [InlineData(0f, 0f, 1f, 1f, 1.5f, 0f, 0f, 1f, 1f)]
+    public void ADialogCard_GrowsAboutItsCentre_AndStaysOnTheScreen(float x, float y, float w, float h, float scale, float ex, float ey, float ew, float eh)
+    {
+        var grown = DialogBackdrop.ScaledArea(new Rect(x, y, w, h), scale);
+        Assert.Equal((ex, ey, ew, eh), (grown.X, grown.Y, grown.Width, grown.Height), new RectComparer());
+    }
+
+    private static Rect Face(HudElement element) => element.GetComponent<ScreenTexture>()!.GetScreenRect();
+
+    private static void AssertOnScreen(string name, Rect rect, int width, int height) =>
+        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= width + 0.5f && rect.Y + rect.Height <= height + 0.5f, $"{name} {rect} runs off the {width}x{height} screen");
+
+    private static void AssertInside(string name, Rect inner, Rect outer) =>
+        Assert.True(inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f, $"{name} {inner} is not on {outer}");
+
+    private static void AssertApart((string Name, Rect Rect)[] pieces)
+    {
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            for (var j = i + 1; j < pieces.Length; j++)
+            {
+                var (a, b) = (pieces[i].Rect, pieces[j].Rect);
+                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{pieces[i].Name} {a} overlaps {pieces[j].Name} {b}");
+            }
+        }
+    }
+
+    private sealed class RectComparer : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f && MathF.Abs(a.Item3 - b.Item3) < 1e-4f && MathF.Abs(a.Item4 - b.Item4) < 1e-4f;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
+
+    private sealed class Held : IInputSource
+    {
+        public HashSet<Key> Keys { get; } = [];
+
+        public void Poll(InputState input, long frame, double time)
+        {
+            foreach (var key in Enum.GetValues<Key>())
+            {
+                input.SetKey(key, Keys.Contains(key));
+            }
+        }
+    }
+}
