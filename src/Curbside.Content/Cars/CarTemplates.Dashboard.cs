@@ -14,11 +14,14 @@ public static partial class CarTemplates
     /// <summary>
     /// The car's dashboard on its own child object: the two dials, the gear letter and the speed in km/h in a row at the
     /// bottom middle of the screen, between the steering wheel and the pedals of the touch controls, the pedal bars
-    /// before the speedometer and the assist lamps above the labels.
+    /// before the speedometer and the assist lamps above the labels. Like the touch controls it sizes itself by the
+    /// screen's height rather than the UI size.
     /// </summary>
     private static DashBoard AddDashboard(SceneObject car, MobileCarController controls)
     {
         var dash = new SceneObject("dashboard", car).AddComponent<DashBoard>();
+        // The row's positions below are laid out on a 1280x720 screen; other screens scale it by their height.
+        dash.layoutSize = new Vector2(1280f, 720f);
         dash.tachoMeter = Dash("Tacho");
         dash.tachoMeterNeedle = Dash("TachoNeedle");
         dash.tachoMeterPosition = new Vector2(438f, 6f);

@@ -111,7 +111,8 @@ public static class LevelUi
         // Under the lives, clear of the steering wheel and the pedals.
         clock.Transform.Position = new Vector3(0.017f, 0.885f, 3f);
         var clockText = clock.AddComponent<ScreenText>();
-        clockText.Font = Font.Default.WithSize(22);
+        // Half as large again on the large screens, as the HUD's pictures and the run-time line are.
+        clockText.Font = Font.Default.WithSize(GlobalInit.Setting.IsHD ? 33 : 22);
         clockText.FontStyle = FontStyle.Bold;
         clockText.Anchor = TextAnchor.UpperLeft;
         clockText.Color = RaceClock.Normal;

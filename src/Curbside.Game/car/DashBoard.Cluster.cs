@@ -19,6 +19,25 @@ public sealed partial class DashBoard
     {
         var w = (float)Screen.Width;
         var h = (float)Screen.Height;
+        var saved = Gui.Matrix;
+        if (layoutSize is { X: > 0f, Y: > 0f })
+        {
+            Gui.Matrix = ToScreen(layoutSize, w, h) * saved;
+            (w, h) = (layoutSize.X, layoutSize.Y);
+        }
+
+        DrawRow(tachoAngle, speedoAngle, w, h);
+        Gui.Matrix = saved;
+    }
+
+    /// <summary>From the layout plane to the screen: scaled to the screen's height, bottom middle on bottom middle.</summary>
+    public static Matrix3x2 ToScreen(Vector2 plane, float screenWidth, float screenHeight) =>
+        Matrix3x2.CreateTranslation(-plane.X / 2f, -plane.Y)
+        * Matrix3x2.CreateScale(screenHeight / plane.Y)
+        * Matrix3x2.CreateTranslation(screenWidth / 2f, screenHeight);
+
+    private void DrawRow(float tachoAngle, float speedoAngle, float w, float h)
+    {
         Dial(tachoMeter, tachoMeterNeedle, ref tachoMeterNeedleSize, tachoMeterPosition, tachoMeterDocking, tachoMeterDimension, tachoAngle, w, h);
         Dial(speedoMeter, speedoMeterNeedle, ref speedoMeterNeedleSize, speedoMeterPosition, speedoMeterDocking, speedoMeterDimension, speedoAngle, w, h);
         Lamps(w, h);
@@ -59,7 +78,8 @@ public sealed partial class DashBoard
         var n = needleSize * scale;
         var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         var matrix = Gui.Matrix;
-        Gui.RotateAroundPivot(angle, centre);
+        // The pivot is in screen pixels, the dial may be laid out on a plane of its own.
+        Gui.RotateAroundPivot(angle, Vector2.Transform(centre, matrix));
         Gui.DrawTexture(new Rect(centre.X - (n.X / 2f), centre.Y - (n.Y / 2f), n.X, n.Y), needle);
         Gui.Matrix = matrix;
     }

@@ -16,6 +16,13 @@ public sealed partial class DashBoard : Component
 {
     public int depth = 2;
 
+    /// <summary>
+    /// The plane the on-screen cluster's positions are laid out on, in GUI pixels: it is scaled to the screen's
+    /// height and stands centred on the bottom edge, so the row keeps its place and size between the touch controls
+    /// on any screen. Zero lays the cluster out on the screen's own pixels.
+    /// </summary>
+    public Vector2 layoutSize;
+
     public Texture? tachoMeter;
     public Texture? tachoMeterNeedle;
     public Vector2 tachoMeterPosition;

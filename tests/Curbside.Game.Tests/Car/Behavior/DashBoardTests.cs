@@ -30,6 +30,25 @@ public sealed class DashBoardTests : CarTestBase
     public void ARightDockedDial_SitsItsOwnWidthFromTheRightEdge_PlusItsOffset() =>
         Assert.Equal(1280f - 160f + 12f, DashBoard.DockedX(DashBoard.Docking.Right, 12f, 160f, 1280f));
 
+    /// <summary>A row laid out round the middle of a 1280x720 plane stays in the middle of any screen, at the size the
+    /// screen's height gives it (it used to keep its 1280-pixel offsets and drift apart on wide screens).</summary>
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    [InlineData(800f, 480f)]
+    [InlineData(2560f, 1080f)]
+    public void ARowLaidOutOnAPlane_StaysCentredOnTheBottomEdge_ScaledByTheScreensHeight(float w, float h)
+    {
+        var toScreen = DashBoard.ToScreen(new Vector2(1280f, 720f), w, h);
+        var scale = h / 720f;
+
+        Assert.Equal(new Vector2(w / 2f, h), Vector2.Transform(new Vector2(640f, 720f), toScreen));
+        // A dial 202 px left of the middle and 100 px up keeps those distances, scaled.
+        var dial = Vector2.Transform(new Vector2(438f, 620f), toScreen);
+        Assert.Equal((w / 2f) - (202f * scale), dial.X, 0.01f);
+        Assert.Equal(h - (100f * scale), dial.Y, 0.01f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
