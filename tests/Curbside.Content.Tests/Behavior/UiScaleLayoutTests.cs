@@ -200,9 +200,11 @@ public sealed class UiScaleLayoutTests
     private static void AssertAboveTheAdvert(string page, object props, int width, int height)
     {
         var strip = SceneObject.Find("adArea")!.GetComponent<ScreenTexture>()!.GetScreenRect();
-        var banner = SceneObject.FindObjectOfType<BannerView>()?.Area ?? default;
-        Assert.True(strip.Height > 0f && banner.Height > 0f, $"{page}: the advert strip {strip} or the banner {banner} does not show");
-        var floor = MathF.Max(strip.Y + strip.Height, banner.Y + banner.Height);
+        // What the banner draws: its own strip, frame, panel and captions.
+        var banner = SceneObject.FindObjectOfType<BannerView>()!.SceneObject.GetComponentsInChildren<ScreenElement>()
+            .Where(e => e.Enabled).Select(e => e.GetScreenRect()).ToList();
+        Assert.True(strip.Height > 0f && banner.Count > 0, $"{page}: the advert strip {strip} or the banner does not show");
+        var floor = banner.Select(r => r.Y + r.Height).Append(strip.Y + strip.Height).Max();
         var buttons = ButtonsOf(props)
             .Where(b => b.button is { Enabled: true } text && !string.IsNullOrWhiteSpace(text.Text))
             .Select(b => (page + ": " + b.SceneObject.Name, b.button!.GetScreenRect()))

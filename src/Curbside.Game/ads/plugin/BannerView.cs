@@ -92,6 +92,12 @@ public sealed class BannerView : Component
         line = AdOverlayParts.Caption(root, "line", "Advert: Curbside sample banner", TextDepth, 12, TextAnchor.MiddleLeft);
         close = AdOverlayParts.Caption(root, "close", "X", TextDepth, 12);
         close.FontStyle = FontStyle.Bold;
+        // The banner is the ad network's, at its own size: the player's UI size does not grow it over the game.
+        foreach (var element in new ScreenElement[] { strip, frame, panel, badge, badgeText, line, close })
+        {
+            element.FollowsUiScale = false;
+        }
+
         Layout();
     }
 
