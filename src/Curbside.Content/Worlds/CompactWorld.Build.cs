@@ -3,6 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Environment;
+using static Curbside.Content.Worlds.WorldScenery;
 
 namespace Curbside.Content.Worlds;
 
@@ -394,27 +395,11 @@ public static partial class CompactWorld
         Solid(Barrier, 0f, 1f);
     }
 
-    private static void AddSun(SceneObject root)
-    {
-        var sun = new SceneObject("sun", root);
+    private static void AddSun(SceneObject root) =>
         // High in the south-west: shadows fall north-east, short enough to keep the bays readable from above.
-        sun.Transform.EulerAngles = new Vector3(55f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.6f;
-
-        RenderSettings.AmbientLight = new Color(0.5f, 0.53f, 0.6f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.66f, 0.8f, 0.93f);
-        RenderSettings.FogStartDistance = 70f;
-        RenderSettings.FogEndDistance = 260f;
-        RenderSettings.ShadowDistance = 45f;
-    }
-
-    private static (float MinX, float MinZ, float MaxX, float MaxZ) Extent(Footprint f) =>
-        (f.Center.X - f.HalfSize.X, f.Center.Y - f.HalfSize.Y, f.Center.X + f.HalfSize.X, f.Center.Y + f.HalfSize.Y);
+        WorldScenery.AddSun(root, new Daylight(
+            new Vector3(55f, 35f, 0f), new Color(1f, 0.96f, 0.88f), 1.05f, 0.6f,
+            Ambient: new Color(0.5f, 0.53f, 0.6f), Fog: new Color(0.66f, 0.8f, 0.93f), FogStart: 70f, FogEnd: 260f));
 
     /// <summary>One batch per material of the car park.</summary>
     private sealed class Batches

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using static Curbside.Content.Worlds.WorldScenery;
 
 namespace Curbside.Content.Worlds;
 
@@ -367,27 +368,11 @@ public static partial class CountryWorld
         }
     }
 
-    private static void AddSun(SceneObject root)
-    {
-        var sun = new SceneObject("sun", root);
+    private static void AddSun(SceneObject root) =>
         // A late-morning sun from the south-east: warm light, soft shadows that fall away from the barn doors.
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 1.08f;
-        light.ShadowStrength = 0.55f;
-
-        RenderSettings.AmbientLight = new Color(0.55f, 0.53f, 0.5f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.8f, 0.84f, 0.86f);
-        RenderSettings.FogStartDistance = 70f;
-        RenderSettings.FogEndDistance = 240f;
-        RenderSettings.ShadowDistance = 50f;
-    }
-
-    private static (float MinX, float MinZ, float MaxX, float MaxZ) Extent(Footprint f) =>
-        (f.Center.X - f.HalfSize.X, f.Center.Y - f.HalfSize.Y, f.Center.X + f.HalfSize.X, f.Center.Y + f.HalfSize.Y);
+        WorldScenery.AddSun(root, new Daylight(
+            new Vector3(50f, -30f, 0f), new Color(1f, 0.93f, 0.8f), 1.08f, 0.55f,
+            Ambient: new Color(0.55f, 0.53f, 0.5f), Fog: new Color(0.8f, 0.84f, 0.86f), FogStart: 70f, FogEnd: 240f, ShadowDistance: 50f));
 
     /// <summary>One batch per material of the farm.</summary>
     private sealed class Batches

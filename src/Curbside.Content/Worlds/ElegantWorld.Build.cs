@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using static Curbside.Content.Worlds.WorldScenery;
 
 namespace Curbside.Content.Worlds;
 
@@ -463,27 +464,11 @@ public static partial class ElegantWorld
         Solid(Footprint.Box(FountainCentre, new Vector2(side, side), 45f), 0f, 0.6f);
     }
 
-    private static void AddSun(SceneObject root)
-    {
-        var sun = new SceneObject("sun", root);
+    private static void AddSun(SceneObject root) =>
         // A late afternoon sun from the south-west: warm light, long enough shadows to model the buildings.
-        sun.Transform.EulerAngles = new Vector3(50f, 40f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.55f;
-
-        RenderSettings.AmbientLight = new Color(0.52f, 0.5f, 0.55f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.8f, 0.78f, 0.78f);
-        RenderSettings.FogStartDistance = 70f;
-        RenderSettings.FogEndDistance = 260f;
-        RenderSettings.ShadowDistance = 45f;
-    }
-
-    private static (float MinX, float MinZ, float MaxX, float MaxZ) Extent(Footprint f) =>
-        (f.Center.X - f.HalfSize.X, f.Center.Y - f.HalfSize.Y, f.Center.X + f.HalfSize.X, f.Center.Y + f.HalfSize.Y);
+        WorldScenery.AddSun(root, new Daylight(
+            new Vector3(50f, 40f, 0f), new Color(1f, 0.93f, 0.8f), 1.05f, 0.55f,
+            Ambient: new Color(0.52f, 0.5f, 0.55f), Fog: new Color(0.8f, 0.78f, 0.78f), FogStart: 70f, FogEnd: 260f));
 
     /// <summary>One batch per material of the quarter.</summary>
     private sealed class Batches

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using static Curbside.Content.Worlds.WorldScenery;
 
 namespace Curbside.Content.Worlds;
 
@@ -455,27 +456,11 @@ public static partial class MountainWorld
         obj.AddComponent<BoxCollider>().Size = new Vector3(x1 - x0, thickness, length);
     }
 
-    private static void AddSun(SceneObject root)
-    {
-        var sun = new SceneObject("sun", root);
+    private static void AddSun(SceneObject root) =>
         // A clear mountain morning: the sun high in the south-east, crisp shadows.
-        sun.Transform.EulerAngles = new Vector3(52f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.97f, 0.9f);
-        light.Intensity = 1.1f;
-        light.ShadowStrength = 0.55f;
-
-        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.62f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.72f, 0.82f, 0.92f);
-        RenderSettings.FogStartDistance = 80f;
-        RenderSettings.FogEndDistance = 300f;
-        RenderSettings.ShadowDistance = 45f;
-    }
-
-    private static (float MinX, float MinZ, float MaxX, float MaxZ) Extent(Footprint f) =>
-        (f.Center.X - f.HalfSize.X, f.Center.Y - f.HalfSize.Y, f.Center.X + f.HalfSize.X, f.Center.Y + f.HalfSize.Y);
+        WorldScenery.AddSun(root, new Daylight(
+            new Vector3(52f, -30f, 0f), new Color(1f, 0.97f, 0.9f), 1.1f, 0.55f,
+            Ambient: new Color(0.52f, 0.56f, 0.62f), Fog: new Color(0.72f, 0.82f, 0.92f), FogStart: 80f, FogEnd: 300f));
 
     /// <summary>One batch per material of the lodge.</summary>
     private sealed class Batches

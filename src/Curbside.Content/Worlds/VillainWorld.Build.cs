@@ -3,6 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Environment;
+using static Curbside.Content.Worlds.WorldScenery;
 
 namespace Curbside.Content.Worlds;
 
@@ -390,28 +391,12 @@ public static partial class VillainWorld
         }
     }
 
-    private static void AddSun(SceneObject root)
-    {
-        var sun = new SceneObject("sun", root);
+    private static void AddSun(SceneObject root) =>
         // Low in the west: long shadows toward the east, the light warm.
-        sun.Transform.EulerAngles = new Vector3(28f, 75f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.72f, 0.5f);
-        light.Intensity = 0.85f;
-        light.ShadowStrength = 0.5f;
-
         // Bright enough an ambient that the black car and the slots stay easy to see.
-        RenderSettings.AmbientLight = new Color(0.5f, 0.48f, 0.62f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.42f, 0.33f, 0.45f);
-        RenderSettings.FogStartDistance = 60f;
-        RenderSettings.FogEndDistance = 220f;
-        RenderSettings.ShadowDistance = 45f;
-    }
-
-    private static (float MinX, float MinZ, float MaxX, float MaxZ) Extent(Footprint f) =>
-        (f.Center.X - f.HalfSize.X, f.Center.Y - f.HalfSize.Y, f.Center.X + f.HalfSize.X, f.Center.Y + f.HalfSize.Y);
+        WorldScenery.AddSun(root, new Daylight(
+            new Vector3(28f, 75f, 0f), new Color(1f, 0.72f, 0.5f), 0.85f, 0.5f,
+            Ambient: new Color(0.5f, 0.48f, 0.62f), Fog: new Color(0.42f, 0.33f, 0.45f), FogStart: 60f, FogEnd: 220f));
 
     /// <summary>One batch per material of the harbour.</summary>
     private sealed class Batches
