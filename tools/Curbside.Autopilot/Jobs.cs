@@ -22,7 +22,7 @@ internal static class Jobs
                 "--mission", mission.ToString(CultureInfo.InvariantCulture), "--tries", tries.ToString(CultureInfo.InvariantCulture), "--json",
             };
             args.AddRange(output is null ? ["--no-write"] : ["--out", output]);
-            var (code, stdout, stderr) = Self(args);
+            var (code, stdout, stderr) = Self(args, assets);
             var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
             var row = line is null ? null : JsonSerializer.Deserialize<ProofRow>(line, Program.JsonOptions);
             rows[i] = row ?? new ProofRow
@@ -38,8 +38,9 @@ internal static class Jobs
         return [.. rows];
     }
 
-    /// <summary>Runs this program again with <paramref name="args"/> and waits for it.</summary>
-    internal static (int Code, string Stdout, string Stderr) Self(IEnumerable<string> args)
+    /// <summary>Runs this program again with <paramref name="args"/> and waits for it. The child reads the same
+    /// <paramref name="assets"/> and drives as the same kind of player as this process, whatever it is asked to do.</summary>
+    internal static (int Code, string Stdout, string Stderr) Self(IEnumerable<string> args, string assets)
     {
         var host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -48,7 +49,7 @@ internal static class Jobs
             start.ArgumentList.Add(typeof(Jobs).Assembly.Location);
         }
 
-        foreach (var a in args)
+        foreach (var a in args.Concat(Inherited(assets)))
         {
             start.ArgumentList.Add(a);
         }
@@ -59,4 +60,8 @@ internal static class Jobs
         process.WaitForExit();
         return (process.ExitCode, stdout, stderr.Result);
     }
+
+    /// <summary>The options of this process that every child must be given too.</summary>
+    internal static IEnumerable<string> Inherited(string assets) =>
+        MissionRunner.NewPlayer ? ["--assets", assets, "--tutorial"] : ["--assets", assets];
 }

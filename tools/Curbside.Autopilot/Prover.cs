@@ -171,10 +171,10 @@ internal static class Prover
         var args = new List<string>
         {
             "--world", world.Name, "--difficulty", easy ? "easy" : "normal", "--mission", mission.ToString(CultureInfo.InvariantCulture),
-            "--assets", assets, "--json",
+            "--json",
         };
         args.AddRange(extra);
-        var (_, stdout, _) = Jobs.Self(args);
+        var (_, stdout, _) = Jobs.Self(args, assets);
         var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
         return line is null ? null : System.Text.Json.JsonSerializer.Deserialize<ProofRow>(line, Program.JsonOptions);
     }

@@ -30,7 +30,7 @@ internal static class Replayer
     /// <summary>Replays one file in a process of its own and reads what the game awarded; null when it printed nothing.</summary>
     public static ReplayVerdict? InChild(string file, string assets)
     {
-        var (_, stdout, _) = Jobs.Self(["--replay", file, "--assets", assets]);
+        var (_, stdout, _) = Jobs.Self(["--replay", file], assets);
         var line = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
         return line is null ? null : JsonSerializer.Deserialize<ReplayVerdict>(line, Program.JsonOptions);
     }

@@ -85,8 +85,9 @@ internal static class MenuCaptions
     public static readonly Caption LibrariesHeader = new("Built with", "Gebaut mit", "Réalisé avec", "Создано с помощью");
 
     private const string Libraries =
-        "raylib and Raylib-cs (zlib)   ·   Jitter2 (MIT)   ·   StbImageSharp, StbTrueTypeSharp (public domain)\n"
-        + "System.CommandLine (MIT)   ·   MathNet.Numerics (MIT)   ·   DejaVu fonts (Bitstream Vera licence)";
+        "raylib and Raylib-cs (zlib)   ·   Jitter2 (MIT)   ·   System.CommandLine (MIT)\n"
+        + "StbImageSharp, StbTrueTypeSharp (public domain)   ·   MathNet.Numerics (MIT)\n"
+        + "DejaVu fonts (Bitstream Vera licence)";
 
     public static readonly Caption LibrariesNames = new(Libraries, Libraries, Libraries, Libraries);
 

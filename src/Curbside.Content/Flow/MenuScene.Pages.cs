@@ -18,6 +18,12 @@ public static partial class MenuScene
     private static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
     private static readonly Color Accent = new(1f, 0.8f, 0.25f, 1f);
 
+    /// <summary>The share of the screen's height, from the bottom, that the advert takes while the menu is built.</summary>
+    private static float advertShare;
+
+    /// <summary>A height given over the whole screen (0 at the bottom, 1 at the top), moved into the room above the advert.</summary>
+    private static float AboveAdvert(float y) => advertShare + (y * (1f - advertShare));
+
     private static void Pages(SceneObject root, MainMenuController menu)
     {
         var s = FlowParts.SizeSuffix;
@@ -60,7 +66,7 @@ public static partial class MenuScene
         MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 19, TextAnchor.MiddleLeft);
         MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 19, TextAnchor.MiddleLeft, Accent);
         // Ten rows from the top down, 0.075 of the screen height apart, clear of Back below at 150 % on the smallest screen.
-        static float Row(int i) => 0.87f - (i * 0.075f);
+        static float Row(int i) => 0.93f - (i * 0.075f);
         menu.optionMenu = new MainMenuController.OptionsMenuProps
         {
             SoundFx = Label("sound", Text.SoundFx, Row(0)),
@@ -162,7 +168,7 @@ public static partial class MenuScene
             StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.005f, Side.Left, Accent),
             TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.005f, Side.Bottom, Accent),
             Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.005f, Side.Right, Accent),
-            Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.265f, Side.Bottom, 12, TextAnchor.MiddleCenter),
+            Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.26f, Side.Bottom, 12, TextAnchor.MiddleCenter),
             Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.2f, Side.Right, 20, TextAnchor.MiddleRight),
             Back = Button(root, "keys back", [Text.Back], 0.04f, 0.2f, Side.Left, 20, TextAnchor.MiddleLeft),
         };
@@ -186,9 +192,10 @@ public static partial class MenuScene
         menu.creditsMenu = new MainMenuController.CreditsMenuProps
         {
             header = Button(root, "credits header", [Text.TeamHeader], 0.5f, 0.84f, Side.Left, 30, TextAnchor.MiddleCenter, Accent),
-            names = Button(root, "credits names", [Text.TeamNames], 0.5f, 0.74f, Side.Right, 17, TextAnchor.MiddleCenter),
-            stHeader = Button(root, "credits libraries header", [Text.LibrariesHeader], 0.5f, 0.6f, Side.Left, 22, TextAnchor.MiddleCenter, Accent),
-            stNames = Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 13, TextAnchor.MiddleCenter),
+            names = Button(root, "credits names", [Text.TeamNames], 0.5f, 0.74f, Side.Right, 15, TextAnchor.MiddleCenter),
+            // The libraries in three short lines, to stay on the screen at the largest UI size.
+            stHeader = Button(root, "credits libraries header", [Text.LibrariesHeader], 0.5f, 0.61f, Side.Left, 22, TextAnchor.MiddleCenter, Accent),
+            stNames = Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 11, TextAnchor.MiddleCenter),
             disclaimer = Button(root, "credits note", [Text.Disclaimer], 0.5f, 0.38f, Side.Bottom, 12, TextAnchor.MiddleCenter),
             back = BackButton(root, "credits back"),
             logoA = FlowParts.Picture(root, "credits logo a", "UI/Menu/CreditsA" + FlowParts.SizeSuffix, new Vector3(0.36f, 0.2f, TextZ), 0.7f),
@@ -199,8 +206,9 @@ public static partial class MenuScene
 
     private static void CarPage(SceneObject root, MainMenuController menu, string s)
     {
-        var locked = FlowParts.Picture(root, "car locked", "UI/Menu/CarLocked" + s, new Vector3(0.5f, 0.27f, TextZ), 0.6f);
-        var soon = FlowParts.Picture(root, "car coming soon", "UI/Menu/ComingSoon" + s, new Vector3(0.5f, 0.27f, TextZ), 0.6f);
+        var badge = new Vector3(0.5f, AboveAdvert(0.27f), TextZ);
+        var locked = FlowParts.Picture(root, "car locked", "UI/Menu/CarLocked" + s, badge, 0.6f);
+        var soon = FlowParts.Picture(root, "car coming soon", "UI/Menu/ComingSoon" + s, badge, 0.6f);
         locked.Enabled = false;
         soon.Enabled = false;
         menu.carSelectionMenu = new MainMenuController.SelectionMenuProps
@@ -208,7 +216,7 @@ public static partial class MenuScene
             carName = Button(root, "car name", [new Caption("Compact", "Compact", "Compact", "Compact")], 0.5f, 0.88f, Side.Top, 34, TextAnchor.MiddleCenter),
             previous = Button(root, "car previous", [Text.Previous], 0.06f, 0.5f, Side.Left, 44, TextAnchor.MiddleCenter, Accent),
             next = Button(root, "car next", [Text.Next], 0.94f, 0.5f, Side.Right, 44, TextAnchor.MiddleCenter, Accent),
-            start = Button(root, "car start", [Text.Choose, Text.Locked, Text.ComingSoon], 0.5f, 0.12f, Side.Bottom, 28, TextAnchor.MiddleCenter),
+            start = Button(root, "car start", [Text.Choose, Text.Locked, Text.ComingSoon], 0.5f, AboveAdvert(0.12f), Side.Bottom, 28, TextAnchor.MiddleCenter),
             back = BackButton(root, "car back"),
             rankBase = Stars(root, "car stars", 0.985f, 0.965f, HudElement.PositionProp.Anchor.TopRight),
             lockedBadge = locked,
@@ -369,8 +377,9 @@ public static partial class MenuScene
         return hud;
     }
 
+    /// <summary>Back in the lower-left corner, just above the advert.</summary>
     private static MenuTextButton BackButton(SceneObject root, string name) =>
-        Button(root, name, [Text.Back], 0.04f, 0.07f, Side.Left, 24, TextAnchor.MiddleLeft);
+        Button(root, name, [Text.Back], 0.04f, AboveAdvert(0.06f), Side.Left, 24, TextAnchor.MiddleLeft);
 
     /// <summary>A menu text in bold DejaVu Sans at an ld size of <paramref name="size"/>, grown for md and hd screens.</summary>
     private static MenuTextButton Button(SceneObject root, string name, Caption[] captions, float x, float y, Side side, int size, TextAnchor anchor, Color? colour = null)

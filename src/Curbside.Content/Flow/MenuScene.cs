@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Menus;
@@ -37,19 +38,21 @@ public static partial class MenuScene
         BuildRoom();
         menu.entry = [.. Entries()];
         var ui = new SceneObject("menu ui");
+        var strip = AdParts.Strip(ui);
+        var banner = AdParts.Banner(ui);
+        // The pages keep clear of the strip reserved for the banner, or of the banner where it is the taller.
+        advertShare = MathF.Max(strip.HeightFor(Game.State.GlobalInit.Setting.SizeMode()), banner.PixelHeight) / MathF.Max(1f, Screen.Height);
         Pages(ui, menu);
         menu.Music = Music(ui);
         menu.ClickSound = Sound(ui, "click", "Sounds/Ui/click");
         menu.BackSound = Sound(ui, "click back", "Sounds/Ui/click_back");
         menu.lac = Game.State.Endpoints.Current.Telemetry;
-        var strip = AdParts.Strip(ui);
         if (menu.mainMenu.Version is { } version)
         {
             // The version sits just above the strip reserved for the banner.
             version.PixelOffset += new Vector2(0f, strip.HeightFor(Game.State.GlobalInit.Setting.SizeMode()));
         }
 
-        AdParts.Banner(ui);
         // The house ad stands in the lower right, over the showroom's empty side, above the version line.
         AdParts.HouseAd(ui, "houseAd", new Vector3(0.985f, 0.16f, TextZ), Game.Ads.qmSuperAd.SuperAdModes.Smart, Game.Ads.qmSuperAd.AlignModes.BottomRight);
         camera.SetActive(true);

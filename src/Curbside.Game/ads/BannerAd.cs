@@ -34,6 +34,9 @@ public sealed class BannerAd : Component, BannerManager.IBannerAdListener
 
     public bool IsSeparate => Placement < 0;
 
+    /// <summary>The banner's height in screen pixels on this screen, whether or not it shows yet.</summary>
+    public float PixelHeight => Plugin.BannerView.PixelSize(BannerManager.PluginSize(Size), Screen.Width, Screen.Height, Plugin.BannerView.ClassScale).Y;
+
     public void OnAdRequestFailed(BannerManager.AdRequestErrorCode error)
     {
         info = "Ad request failed with error " + ErrorName(error);

@@ -90,10 +90,11 @@ public static class BannerManager
     /// <summary>Prepares the banner; <paramref name="listener"/> hears the plugin's answers on its thread.</summary>
     public static void Prepare(string adUnitId, BannerSize size, BannerPlacement placement, Color backgroundColor, IBannerAdListener? listener)
     {
-        var name = ((BannerName)(int)size).ToString();
-        var pluginSize = AdSize.Named(name) ?? AdSize.SMART_BANNER;
-        Plugin.BannerManager.prepare(adUnitId, pluginSize, (int)placement, PackColour(backgroundColor), new Forwarder(listener), PluginActivity.Current);
+        Plugin.BannerManager.prepare(adUnitId, PluginSize(size), (int)placement, PackColour(backgroundColor), new Forwarder(listener), PluginActivity.Current);
     }
+
+    /// <summary>The ad network's size for <paramref name="size"/>; the smart banner for any it does not name.</summary>
+    public static AdSize PluginSize(BannerSize size) => AdSize.Named(((BannerName)(int)size).ToString()) ?? AdSize.SMART_BANNER;
 
     /// <summary>The colour as 0x00RRGGBB, each channel times 255 and truncated; alpha is dropped.</summary>
     public static int PackColour(Color colour) =>

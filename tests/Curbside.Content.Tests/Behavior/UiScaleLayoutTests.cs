@@ -1,9 +1,13 @@
+using System.Numerics;
+using Curbside.Content.Flow;
 using Curbside.Content.Levels;
 using Curbside.Desktop.Input;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Ui;
+using Curbside.Game.Ads.Plugin;
+using Curbside.Game.Menus;
 using Curbside.Game.Mission;
 using Curbside.Game.State;
 using Curbside.Game.Ui;
@@ -11,18 +15,24 @@ using Curbside.Game.Ui;
 namespace Curbside.Content.Tests.Behavior;
 
 /// <summary>
-/// The level's HUD and its pause dialog at the smallest and a large screen, at the smallest, the usual and the largest
-/// UI size: every piece stays on the screen, the read-outs at the top do not run into each other, each face's figure
-/// stays on its face, and the dialog's texts stay apart and on its card.
+/// The level's HUD, its pause dialog and the menu's pages at the smallest and a large screen, at the smallest, the
+/// usual and the largest UI size: every piece stays on the screen, the read-outs at the top do not run into each
+/// other, each face's figure stays on its face, the dialog's texts stay apart and on its card, and the menu's buttons
+/// stay apart and above the advert's strip and banner.
 /// </summary>
 public sealed class UiScaleLayoutTests
 {
+    public static TheoryData<int, int, int> Sizes => new()
+    {
+        { 800, 480, 75 },
+        { 800, 480, 100 },
+        { 800, 480, 150 },
+        { 1920, 1080, 75 },
+        { 1920, 1080, 150 },
+    };
+
     [Theory]
-    [InlineData(800, 480, 75)]
-    [InlineData(800, 480, 100)]
-    [InlineData(800, 480, 150)]
-    [InlineData(1920, 1080, 75)]
-    [InlineData(1920, 1080, 150)]
+    [MemberData(nameof(Sizes))]
     public void TheHudAndThePauseDialog_FitWithoutOverlaps_AtEveryUiSize(int width, int height, int percent)
     {
         var held = new Held();
@@ -82,6 +92,94 @@ public sealed class UiScaleLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryMenuPage_KeepsItsButtonsApart_AndAboveTheAdvert_AtEveryUiSize(int width, int height, int percent)
+    {
+        var held = new Held();
+        var store = new MemoryPreferencesStore();
+        store.Set(MainMenuController.QualityNoticeKey, PreferenceValue.Of(1));
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = [MenuScene.Definition, Stub("loader"), Stub("loader_mm"), Stub("world_Compact")],
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            PreferencesStore = store,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            InputSources = [held],
+        });
+        GlobalInit.GameState.LoadCar = 1;
+        GlobalInit.GameState.LoadMission = 1;
+        GlobalInit.GameState.LoadAsEasy = 0;
+        GlobalInit.Setting.Quality = 1;
+        GlobalInit.Setting.UiScale = percent;
+        // The banner has an advert to show, as in the game.
+        var filled = AdInventory.Filled;
+        AdInventory.Filled = true;
+        try
+        {
+            host.Start();
+            VisitEveryPage(host, held, width, height);
+        }
+        finally
+        {
+            AdInventory.Filled = filled;
+        }
+    }
+
+    private static void VisitEveryPage(HeadlessHost host, Held held, int width, int height)
+    {
+        var menu = SceneObject.FindObjectOfType<MainMenuController>()!;
+        void Page(string name, object props, Func<bool> shown)
+        {
+            Assert.True(host.RunUntil(shown, 300), "the " + name + " page did not come");
+            host.RunFrames(90);
+            AssertAboveTheAdvert(name, props, width, height);
+        }
+
+        void Click(ScreenText? text)
+        {
+            var rect = text!.GetScreenRect();
+            held.Pointer = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            held.Button = true;
+            host.RunFrame();
+            held.Button = false;
+            host.RunFrame();
+        }
+
+        void Back()
+        {
+            held.Keys.Add(Key.Escape);
+            host.RunFrame();
+            held.Keys.Clear();
+            host.RunFrame();
+        }
+
+        Page("main", menu.mainMenu, () => menu.mainMenu.active);
+        Click(menu.mainMenu.Options!.button);
+        Page("options", menu.optionMenu, () => menu.optionMenu.active);
+        Click(menu.optionMenu.Keys!.button);
+        Page("keys and buttons", menu.keysMenu, () => menu.keysMenu.active);
+        Back();
+        Page("options", menu.optionMenu, () => menu.optionMenu.active);
+        Click(menu.optionMenu.SetControlSize!.button);
+        Page("control sizes", menu.controlMenu, () => menu.controlMenu.active);
+        Back();
+        Page("options", menu.optionMenu, () => menu.optionMenu.active);
+        Back();
+        Page("main", menu.mainMenu, () => menu.mainMenu.active);
+        Click(menu.mainMenu.Credits!.button);
+        Page("credits", menu.creditsMenu, () => menu.creditsMenu.active);
+        Back();
+        Page("main", menu.mainMenu, () => menu.mainMenu.active);
+        Click(menu.mainMenu.Start!.button);
+        Page("car", menu.carSelectionMenu, () => menu.carSelectionMenu.active);
+        Click(menu.carSelectionMenu.start!.button);
+        Page("difficulty", menu.difficultyMenu, () => menu.difficultyMenu.active);
+        Click(menu.difficultyMenu.easy!.button);
+        Page("mission", menu.MissionMenu, () => menu.MissionMenu.active && menu.MissionMenu.mButtonA!.num!.Enabled);
+    }
+
+    [Theory]
     // Grown about its centre, it would run off the top: it stands at the top instead.
     [InlineData(0.3f, 0.23f, 0.4f, 0.63f, 1.5f, 0.2f, 0.055f, 0.6f, 0.945f)]
     [InlineData(0.3f, 0.23f, 0.4f, 0.63f, 0.75f, 0.3f, 0.23f, 0.4f, 0.63f)]
@@ -93,6 +191,60 @@ public sealed class UiScaleLayoutTests
     {
         var grown = DialogBackdrop.ScaledArea(new Rect(x, y, w, h), scale);
         Assert.Equal((ex, ey, ew, eh), (grown.X, grown.Y, grown.Width, grown.Height), new RectComparer());
+    }
+
+    private static SceneDefinition Stub(string name) => new(name, () => _ = new SceneObject(name + " stub"));
+
+    /// <summary>The shown page's buttons (and the missions' numbers and medals) stay on the screen, apart, and clear
+    /// of the strip reserved for the advert and of the banner drawn over it.</summary>
+    private static void AssertAboveTheAdvert(string page, object props, int width, int height)
+    {
+        var strip = SceneObject.Find("adArea")!.GetComponent<ScreenTexture>()!.GetScreenRect();
+        // What the banner draws: its own strip, frame, panel and captions.
+        var banner = SceneObject.FindObjectOfType<BannerView>()!.SceneObject.GetComponentsInChildren<ScreenElement>()
+            .Where(e => e.Enabled).Select(e => e.GetScreenRect()).ToList();
+        Assert.True(strip.Height > 0f && banner.Count > 0, $"{page}: the advert strip {strip} or the banner does not show");
+        var floor = banner.Select(r => r.Y + r.Height).Append(strip.Y + strip.Height).Max();
+        var buttons = ButtonsOf(props)
+            .Where(b => b.button is { Enabled: true } text && !string.IsNullOrWhiteSpace(text.Text))
+            .Select(b => (page + ": " + b.SceneObject.Name, b.button!.GetScreenRect()))
+            .ToArray();
+        var missions = ButtonsOf<ComplexButton>(props)
+            .SelectMany(b => new ScreenElement?[] { b.count.element }.Concat(b.rank.elements))
+            .Where(e => e is { Enabled: true, SceneObject.ActiveInHierarchy: true })
+            .Select(e => (page + ": " + e!.SceneObject.Name, e.GetScreenRect()));
+        Assert.NotEmpty(buttons);
+        foreach (var (name, rect) in buttons.Concat(missions))
+        {
+            AssertOnScreen(name, rect, width, height);
+            Assert.True(rect.Y >= floor - 0.5f, $"{name} {rect} reaches into the advert below {floor} px");
+        }
+
+        AssertApart(buttons);
+    }
+
+    /// <summary>The buttons a page's settings name, and those of its rows.</summary>
+    private static IEnumerable<MenuTextButton> ButtonsOf(object props) => ButtonsOf<MenuTextButton>(props);
+
+    private static IEnumerable<T> ButtonsOf<T>(object props) where T : class
+    {
+        foreach (var value in props.GetType().GetFields().Select(f => f.GetValue(props)).Concat(props.GetType().GetProperties().Where(p => p.GetIndexParameters().Length == 0).Select(p => p.GetValue(props))))
+        {
+            if (value is T button)
+            {
+                yield return button;
+            }
+            else if (value is System.Collections.IEnumerable rows and not string)
+            {
+                foreach (var row in rows.OfType<object>().Where(r => r.GetType().IsClass && r.GetType().DeclaringType == typeof(MainMenuController)))
+                {
+                    foreach (var inner in ButtonsOf<T>(row))
+                    {
+                        yield return inner;
+                    }
+                }
+            }
+        }
     }
 
     private static Rect Face(HudElement element) => element.GetComponent<ScreenTexture>()!.GetScreenRect();
@@ -128,12 +280,19 @@ public sealed class UiScaleLayoutTests
     {
         public HashSet<Key> Keys { get; } = [];
 
+        public Vector2 Pointer { get; set; } = new(-100f, -100f);
+
+        public bool Button { get; set; }
+
         public void Poll(InputState input, long frame, double time)
         {
             foreach (var key in Enum.GetValues<Key>())
             {
                 input.SetKey(key, Keys.Contains(key));
             }
+
+            input.SetPointer(Pointer);
+            input.SetMouseButton(0, Button);
         }
     }
 }

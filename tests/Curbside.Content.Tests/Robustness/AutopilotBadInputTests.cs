@@ -19,26 +19,36 @@ public sealed class AutopilotBadInputTests : IDisposable
         }
     }
 
+    /// <summary>With more than one job each mission is driven in a process of its own, which must read the same
+    /// <c>--assets</c> folder: the shipped layouts next to the program would drive and win.</summary>
     [Theory]
-    [InlineData("no route", "route")]
-    [InlineData("a leg through the island", "route leg 1")]
-    public void ALayoutItCannotDrive_EndsItsRowWithTheReason_AndTheCommandFails(string fault, string reason)
+    [InlineData("no route", "route", "easy", 1)]
+    [InlineData("a leg through the island", "route leg 1", "easy", 1)]
+    [InlineData("no route", "route", "both", 2)]
+    public void ALayoutItCannotDrive_EndsItsRowWithTheReason_AndTheCommandFails(string fault, string reason, string difficulty, int jobs)
     {
-        var text = File.ReadAllText(Layouts.PathOf(true, 2));
-        var start = text.IndexOf("\"route\"", StringComparison.Ordinal);
-        text = fault == "no route"
-            ? text[..start].TrimEnd().TrimEnd(',') + "\n}\n"
-            : text[..start] + "\"route\": [{\"x\": -14, \"z\": -11.5}, {\"x\": 5.25, \"z\": 4.0, \"zone\": 1}]\n}\n";
         var folder = Path.Combine(assets, "Missions", "Compact");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "easy_02.json"), text);
+        foreach (var easy in difficulty == "both" ? new[] { true, false } : [true])
+        {
+            var text = File.ReadAllText(Layouts.PathOf(easy, 2));
+            var start = text.IndexOf("\"route\"", StringComparison.Ordinal);
+            text = fault == "no route"
+                ? text[..start].TrimEnd().TrimEnd(',') + "\n}\n"
+                : text[..start] + "\"route\": [{\"x\": -14, \"z\": -11.5}, {\"x\": 5.25, \"z\": 4.0, \"zone\": 1}]\n}\n";
+            File.WriteAllText(Path.Combine(folder, (easy ? "easy" : "normal") + "_02.json"), text);
+        }
 
-        var (code, output) = Run("--assets", assets, "--difficulty", "easy", "--mission", "2", "--no-write", "--json");
+        var (code, output) = Run("--assets", assets, "--difficulty", difficulty, "--mission", "2", "--jobs", jobs.ToString(System.Globalization.CultureInfo.InvariantCulture), "--tries", "1", "--no-write", "--json");
 
         Assert.Equal(1, code);
-        var row = JsonDocument.Parse(output.Trim().Split('\n')[^1]).RootElement;
-        Assert.False(row.GetProperty("won").GetBoolean());
-        Assert.Contains(reason, row.GetProperty("reason").GetString(), StringComparison.Ordinal);
+        var rows = output.Trim().Split('\n').Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Equal(difficulty == "both" ? 2 : 1, rows.Count);
+        foreach (var row in rows)
+        {
+            Assert.False(row.GetProperty("won").GetBoolean());
+            Assert.Contains(reason, row.GetProperty("reason").GetString(), StringComparison.Ordinal);
+        }
     }
 
     [Theory]

@@ -34,6 +34,9 @@ public sealed class BannerView : Component
     /// <summary>The close button's rectangle in screen pixels.</summary>
     public Rect CloseArea { get; private set; }
 
+    /// <summary>How many screen pixels a density-independent pixel takes on this screen's class.</summary>
+    public static float ClassScale => GlobalInit.Setting.SizeMode() switch { "md" => 1.6f, "hd" => 2.15f, _ => 1f };
+
     /// <summary>The banner's size in screen pixels for the screen: density-independent pixels times the screen
     /// class's scale (1, 1.6 or 2.15); the smart banner spans the width at 32, 50 or 90 dp by the screen's height.</summary>
     public static Vector2 PixelSize(AdSize size, int screenWidth, int screenHeight, float scale)
@@ -89,6 +92,12 @@ public sealed class BannerView : Component
         line = AdOverlayParts.Caption(root, "line", "Advert: Curbside sample banner", TextDepth, 12, TextAnchor.MiddleLeft);
         close = AdOverlayParts.Caption(root, "close", "X", TextDepth, 12);
         close.FontStyle = FontStyle.Bold;
+        // The banner is the ad network's, at its own size: the player's UI size does not grow it over the game.
+        foreach (var element in new ScreenElement[] { strip, frame, panel, badge, badgeText, line, close })
+        {
+            element.FollowsUiScale = false;
+        }
+
         Layout();
     }
 
@@ -135,7 +144,7 @@ public sealed class BannerView : Component
 
         var width = Screen.Width;
         var height = Screen.Height;
-        var scale = GlobalInit.Setting.SizeMode() switch { "md" => 1.6f, "hd" => 2.15f, _ => 1f };
+        var scale = ClassScale;
         var size = PixelSize(banner.Size, width, height, scale);
         var area = Place(size, banner.Placement, width, height);
         Area = area;
