@@ -264,16 +264,6 @@ public static partial class CompactWorld
         area.Dimension = new Vector2(length, north - south);
     }
 
-    private static void Part(SceneObject tree, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var part = new SceneObject(name, tree) { Layer = Layers.Scenery };
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.IsStatic = true;
-    }
-
     private static void AddLamps(Batches m)
     {
         var post = Mesh.Cylinder(0.08f, 5.6f, 8);

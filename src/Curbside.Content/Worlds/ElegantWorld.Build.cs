@@ -391,16 +391,6 @@ public static partial class ElegantWorld
         }
     }
 
-    private static void Part(SceneObject tree, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var part = new SceneObject(name, tree) { Layer = Layers.Scenery };
-        part.Transform.LocalPosition = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.IsStatic = true;
-    }
-
     private static void AddColliders(SceneObject root)
     {
         var ground = new SceneObject("ground", root) { Layer = Layers.Ground };

@@ -22,6 +22,6 @@ public static class WorldCatalog
         new("Villain", VillainLevel.Definition, VillainWorld.Plan),
     ];
 
-    /// <summary>The world of a car class, any case; null for a class that has no world yet.</summary>
+    /// <summary>The world of a car class, any case; null for a name that is none of them.</summary>
     public static WorldEntry? Find(string name) => All.FirstOrDefault(w => string.Equals(w.Name, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.Content.Worlds;
@@ -28,6 +29,17 @@ internal static class WorldScenery
         RenderSettings.FogStartDistance = daylight.FogStart;
         RenderSettings.FogEndDistance = daylight.FogEnd;
         RenderSettings.ShadowDistance = daylight.ShadowDistance;
+    }
+
+    /// <summary>One static piece of a scenery object (a tree's trunk or crown) on the scenery layer.</summary>
+    public static void Part(SceneObject tree, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var part = new SceneObject(name, tree) { Layer = Layers.Scenery };
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = true;
     }
 
     /// <summary>A footprint's extent on the ground: its smallest and largest x and z.</summary>
