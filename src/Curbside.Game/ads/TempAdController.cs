@@ -8,7 +8,7 @@ using Curbside.Game.State;
 namespace Curbside.Game.Ads;
 
 /// <summary>
-/// Fills the strip reserved for an advert with a placeholder: the screen texture element on the same object spans
+/// Fills the strip reserved for an advert with the ad area's own picture: the screen texture element on the same object spans
 /// the bottom of the screen at a height by resolution class, labelled with its size in pixels.
 /// </summary>
 public sealed class TempAdController : Component

@@ -48,7 +48,7 @@ public static partial class GlobalInit
     public static bool IsCacheTag(string tag) =>
         tag.Length == AdTagLength && tag.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
-    /// <summary>The cached picture for the address's tag, or a 2 x 2 placeholder (a miss). Reads the data folder.</summary>
+    /// <summary>The cached picture for the address's tag, or a 2 x 2 empty picture (a miss). Reads the data folder.</summary>
     public static Texture FromAdCache(string address) => FromAdCache(address, Device.DataFolder);
 
     /// <summary>Keeps a finished download under its address's tag; errors are logged and the write is skipped.</summary>
@@ -66,10 +66,10 @@ public static partial class GlobalInit
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Info("[AdCache]: Catched fromPhysicalCache() error:+\n<ex> " + LogText.Remote(ex.Message) + " </ex>");
-            picture = Placeholder();
+            picture = MissPicture();
         }
 
-        return picture.Width <= 100 ? Placeholder() : picture;
+        return picture.Width <= 100 ? MissPicture() : picture;
     }
 
     /// <summary><see cref="ToAdCache(HouseAdDownload)"/> for a given data folder; any thread.</summary>
@@ -85,13 +85,13 @@ public static partial class GlobalInit
         }
     }
 
-    /// <summary>The picture of the tag's file in the data folder, or a 2 x 2 placeholder. A file that does not decode
+    /// <summary>The picture of the tag's file in the data folder, or a 2 x 2 empty picture. A file that does not decode
     /// (cut short, damaged, not a picture, too large) is deleted, so that the picture is downloaded again.</summary>
     internal static Texture fromPhysicalCache(string tag, string dataFolder)
     {
         if (!IsCacheTag(tag) || !Directory.Exists(dataFolder))
         {
-            return Placeholder();
+            return MissPicture();
         }
 
         var path = CachePath(dataFolder, tag);
@@ -99,7 +99,7 @@ public static partial class GlobalInit
         {
             if (!File.Exists(path))
             {
-                return Placeholder();
+                return MissPicture();
             }
 
             var length = new FileInfo(path).Length;
@@ -131,7 +131,7 @@ public static partial class GlobalInit
 
             File.Delete(path);
             Log.Warning("[AdCache]: Dropped the cache file '" + LogText.Remote(path) + "' (" + LogText.Remote(problem) + "); the picture is downloaded again.");
-            return Placeholder();
+            return MissPicture();
         }
     }
 
@@ -219,5 +219,5 @@ public static partial class GlobalInit
         return path;
     }
 
-    private static Texture Placeholder() => Texture.Solid("houseAd miss", 2, 2, 0, 0, 0, 0);
+    private static Texture MissPicture() => Texture.Solid("houseAd miss", 2, 2, 0, 0, 0, 0);
 }
