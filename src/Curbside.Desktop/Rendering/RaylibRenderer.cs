@@ -20,9 +20,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ScreenPainter painter;
     private readonly GpuResources resources = new();
     private readonly StaticBatches staticBatches;
-    /// <summary>The mesh shader's variants by fog (1) and shadows (2); each camera draws with the one its scene needs.</summary>
-    private readonly MeshShader[] meshShaders = [new(false, false), new(true, false), new(false, true), new(true, true)];
-    private MeshShader meshShader;
+    private readonly MeshShaders meshShaders = new();
     private readonly SpriteShader spriteShader = new();
     private readonly ShadowMap shadowMap = new();
     private readonly SceneTarget sceneTarget = new();
@@ -49,8 +47,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        meshShader = meshShaders[0];
-        if (meshShaders.Any(m => !m.Valid) || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
+        if (!spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
         {
             Log.Error("[Renderer]: a shader did not compile on this GPU; the scene is drawn with raylib's default shader.");
         }
@@ -85,6 +82,8 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             preparedLoad = Scenes.LoadCount;
             painter.PrepareScene();
+            var quality = RenderQuality.For(Quality.Level);
+            meshShaders.Prepare(RenderScene.Current.Environment, quality.Fog, quality.Shadows ? quality.ShadowSamples : 0);
         }
 
         Rl.Raylib.BeginDrawing();
@@ -159,11 +158,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         resources.Dispose();
         shadowMap.Dispose();
         sceneTarget.Dispose();
-        foreach (var shader in meshShaders)
-        {
-            shader.Dispose();
-        }
-
+        meshShaders.Dispose();
         spriteShader.Dispose();
         font?.Dispose();
         Rl.Raylib.UnloadShader(depthShader);

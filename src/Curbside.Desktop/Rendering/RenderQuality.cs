@@ -30,4 +30,7 @@ internal sealed record RenderQuality(float SceneScale, int ShadowMapSize, bool F
     public static RenderQuality For(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
 
     public bool Shadows => ShadowMapSize > 0;
+
+    /// <summary>Shadow-map lookups for each lit pixel where shadows fall: four weighted, or one.</summary>
+    public int ShadowSamples => FilteredShadows ? 2 : 1;
 }
