@@ -1,5 +1,6 @@
 using Curbside.Content.Cars;
 using Curbside.Desktop.Input;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
@@ -10,7 +11,8 @@ namespace Curbside.Content.Tests.Behavior;
 
 /// <summary>
 /// The car yard's developer keys: Page Up and Page Down hand the touch controls to the next car with the keys, so the
-/// car driven is the one whose controls show and answer; F12 switches the sun's shadows and does nothing else there.
+/// car driven is the one whose controls show and answer, and whose sound plays; F12 switches the sun's shadows and
+/// does nothing else there.
 /// </summary>
 public sealed class CarYardSwitchTests
 {
@@ -60,6 +62,39 @@ public sealed class CarYardSwitchTests
         Assert.Same(first, setUp.selectedCar);
         Assert.True(ControlsShown(first), "the first car's controls did not come back");
         Assert.False(ControlsShown(second));
+    }
+
+    /// <summary>The car's own looping sounds that play now (the engine's idle among them once it is unmuted).</summary>
+    private static int Playing(SceneObject car) => car.GetComponentsInChildren<AudioSource>().Count(s => s.IsPlaying && s.Loop);
+
+    [Fact]
+    public void TheDrivenCar_IsTheOneHeardAndKeptInTheYard_AndTheCarLeftFallsSilent()
+    {
+        using var host = Yard("200f key press PageUp", "400f key press PageDown");
+        host.RunFrames(150);
+        var setUp = SetUp();
+        var first = setUp.cars[0]!;
+        var second = setUp.cars[1]!;
+        Assert.True(Playing(first) > 0, "the first car makes no sound");
+        Assert.Equal(0, Playing(second));
+
+        host.RunFrames(200);
+        Assert.Same(second, setUp.selectedCar);
+        Assert.Equal(0, Playing(first));
+        Assert.True(Playing(second) > 0, "the switched-to car makes no sound");
+        Assert.True(second.GetComponent<DrivingRecord>()!.Enabled && !first.GetComponent<DrivingRecord>()!.Enabled);
+
+        // The yard puts the driven car back where it stood when it leaves the ground.
+        var start = second.Transform.Position;
+        second.Transform.Position = new System.Numerics.Vector3(0f, -20f, 0f);
+        host.RunFrames(3);
+        Assert.Equal(1, second.GetComponent<Game.Environment.YardBounds>()!.Respawns);
+        Assert.True(System.Numerics.Vector3.Distance(start, second.Transform.Position) < 0.5f);
+
+        host.RunFrames(60);
+        Assert.Same(first, setUp.selectedCar);
+        Assert.True(Playing(first) > 0, "the first car's sound did not come back");
+        Assert.Equal(0, Playing(second));
     }
 
     [Fact]
