@@ -103,7 +103,7 @@ public static class CarTestScene
             }
         }
 
-        // No instruments for a car nobody drives (the yard's car switch shows them again, and its driver's parts).
+        // No instruments for a car nobody drives (the yard's car switch brings them back with the driver's parts).
         car.GetComponentInChildren<DashBoard>(includeInactive: true)?.SceneObject.SetActive(false);
         car.Tag = "Untagged";
         car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";
