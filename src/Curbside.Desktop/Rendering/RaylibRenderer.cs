@@ -35,6 +35,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private bool shadowsBroken;
     private long frame;
     private int preparedLoad = -1;
+    private bool preloadPending;
     private readonly Comparison<Camera> cameraOrder;
     private Camera? sortMain;
 
@@ -81,6 +82,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (Scenes.LoadCount != preparedLoad)
         {
             preparedLoad = Scenes.LoadCount;
+            preloadPending = true;
             painter.PrepareScene();
             var quality = RenderQuality.For(Quality.Level);
             meshShaders.Prepare(RenderScene.Current.Environment, quality.Fog, quality.Shadows ? quality.ShadowSamples : 0);
@@ -142,6 +144,12 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         painter.DrawGui();
+        if (preloadPending)
+        {
+            preloadPending = false;
+            PreloadScene();
+        }
+
         Overlay?.Invoke();
         Host.Current?.Statistics.AddDrawing(DrawCalls, Triangles);
         if (screenshotRequests.Count > 0)
@@ -204,6 +212,46 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             Rl.Raylib.UnloadImage(image);
             screenshotRequests.Clear();
         }
+    }
+
+    /// <summary>
+    /// At the end of a scene's first frame, uploads what it may draw later, so that nothing is first read into video
+    /// memory in play: the pictures of its renderers and smoke, shown or not (objects out of view are not drawn, so
+    /// their pictures would come up the moment the camera turns to them), the pictures the scene asked the assets for
+    /// (signs swap theirs as the car arrives), the meshes of its moving objects and the font of its 3D texts. The
+    /// pictures stay for the scene's life; those the screen elements and GUI already hold are left to them.
+    /// </summary>
+    private void PreloadScene()
+    {
+        resources.UnpinTextures();
+        var hasTexts = SceneObject.FindObjectsOfType<TextMesh3D>(includeInactive: true).Count > 0;
+        foreach (var renderer in SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            resources.Pin(renderer.SharedMaterial?.MainTexture);
+            if (!renderer.IsStatic && renderer.Mesh is { } mesh)
+            {
+                resources.MeshFor(mesh);
+            }
+        }
+
+        foreach (var emitter in SceneObject.FindObjectsOfType<ParticleEmitter>(includeInactive: true))
+        {
+            resources.Pin(emitter.Material?.MainTexture ?? Puff());
+        }
+
+        foreach (var texture in Assets.AskedForScene<Texture>())
+        {
+            if (!painter.Holds(texture))
+            {
+                resources.Pin(texture);
+            }
+        }
+
+        if (hasTexts)
+        {
+            font ??= new FontAtlas();
+        }
+
     }
 
     /// <summary>Soft round puff for particles without a material: white, alpha falling off from the centre.</summary>

@@ -309,6 +309,7 @@ public class Host : IDisposable
         Random = new Random(SceneSeed);
         SceneLoadFrame = Clock.FrameCount;
         Clock.PhysicsAccumulator = 0;
+        Assets.SceneActivated();
     }
 
     internal void DestroyLater(SceneObject target, double delaySeconds) => delayedDestroys.Add((target, Clock.SinceStart + delaySeconds));
