@@ -70,6 +70,9 @@ internal sealed class GpuResources : IDisposable
         return gpu.Handle;
     }
 
+    /// <summary>Whether <paramref name="texture"/> is in video memory.</summary>
+    public bool Holds(Texture texture) => textures.ContainsKey(texture);
+
     /// <summary>Uploads <paramref name="texture"/> now, to stay until <see cref="UnpinTextures"/> however long it goes undrawn.</summary>
     public void Pin(Texture? texture)
     {

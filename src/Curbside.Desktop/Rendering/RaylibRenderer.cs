@@ -66,6 +66,9 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The main camera's view and projection of the last frame, and the direction to the sun (OpenGL space).</summary>
     public (Matrix4x4 View, Matrix4x4 Projection, Vector3 ToLight) LastView { get; private set; }
 
+    /// <summary>Whether <paramref name="texture"/> is in video memory for the 3D scene.</summary>
+    internal bool Holds(Texture texture) => resources.Holds(texture);
+
     /// <summary>Called after each saved screenshot with its path, or with null and the error.</summary>
     public Action<string, Exception?>? ScreenshotSaved { get; set; }
 
