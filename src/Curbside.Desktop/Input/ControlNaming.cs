@@ -22,8 +22,12 @@ internal static class ControlNaming
     /// <summary>True after the gamepad was used last, false after the keyboard.</summary>
     public static bool GamepadLast { get; private set; }
 
-    /// <summary>Makes the game's texts ask here.</summary>
-    public static void Install() => ControlNames.Resolve = Describe;
+    /// <summary>Makes the game's texts ask here; a new game run names the keyboard's controls until the pad is used.</summary>
+    public static void Install()
+    {
+        ControlNames.Resolve = Describe;
+        GamepadLast = false;
+    }
 
     /// <summary>The device just used: true for the gamepad, false for the keyboard.</summary>
     public static void Used(bool gamepad) => GamepadLast = gamepad;
