@@ -49,8 +49,9 @@ public static partial class MenuScene
             Logo = logo,
             Start = Button(root, "start", [Text.Start], 0.08f, 0.52f, Side.Left, 30, TextAnchor.MiddleLeft),
             Options = Button(root, "options", [Text.Options], 0.08f, 0.41f, Side.Left, 26, TextAnchor.MiddleLeft),
-            Credits = Button(root, "credits", [Text.Credits], 0.08f, 0.31f, Side.Left, 26, TextAnchor.MiddleLeft),
-            Exit = Button(root, "exit", [Text.Exit], 0.08f, 0.21f, Side.Left, 26, TextAnchor.MiddleLeft),
+            // A little more than a tenth of the height apart: at the largest UI size the lines just keep apart.
+            Credits = Button(root, "credits", [Text.Credits], 0.08f, 0.305f, Side.Left, 26, TextAnchor.MiddleLeft),
+            Exit = Button(root, "exit", [Text.Exit], 0.08f, 0.2f, Side.Left, 26, TextAnchor.MiddleLeft),
             Version = versionText,
         };
 
@@ -177,16 +178,16 @@ public static partial class MenuScene
 
         menu.keysMenu = new MainMenuController.KeysMenuProps
         {
-            Title = Button(root, "keys title", [Text.KeysAndButtons], 0.5f, 0.95f, Side.Top, 18, TextAnchor.MiddleCenter, Accent),
-            KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.885f, Side.Top),
-            PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.885f, Side.Top),
+            Title = Button(root, "keys title", [Text.KeysAndButtons], 0.5f, 0.955f, Side.Top, 18, TextAnchor.MiddleCenter, Accent),
+            KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.89f, Side.Top),
+            PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.89f, Side.Top),
             Rows = [.. rows],
             StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.005f, Side.Left, Accent),
             TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.005f, Side.Bottom, Accent),
             Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.005f, Side.Right, Accent),
             Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.26f, Side.Bottom, 12, TextAnchor.MiddleCenter),
-            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.2f, Side.Right, 20, TextAnchor.MiddleRight),
-            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.2f, Side.Left, 20, TextAnchor.MiddleLeft),
+            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.19f, Side.Right, 20, TextAnchor.MiddleRight),
+            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.19f, Side.Left, 20, TextAnchor.MiddleLeft),
         };
     }
 

@@ -7,9 +7,10 @@ namespace Curbside.Game.Ui;
 
 /// <summary>
 /// Keeps a mission button's medals (and its perfect badge) apart as they grow with the UI size: their places around
-/// the number, laid out for the usual size, move away from it across by as much as the medals grow and down by as much
-/// as the number grows. Where the row of bronze, silver and gold would be wider than <see cref="Room"/>, medals and
-/// their places across are drawn smaller together, so that the row keeps to its column.
+/// the number, laid out for the usual size, move away from it across by as much as the medals grow, and up or down by
+/// as much as the number and the medals grow, so that the row keeps close below the number. Where the row of bronze,
+/// silver and gold would be wider than <see cref="Room"/>, medals and their places across are drawn smaller together,
+/// so that the row keeps to its column.
 /// </summary>
 public sealed class MedalRow : Component
 {
@@ -55,10 +56,14 @@ public sealed class MedalRow : Component
 
         var row = (right - left) * scale;
         var fit = row > Room * width && row > 0f ? Room * width / row : 1f;
+        // How much further from the number's middle a medal's edge comes: the number's half and the medal's half grown.
+        var number = Button!.num is { } num && num.Scale > 0f ? num.GetScreenRect().Height / (2f * num.Scale) : 0f;
         for (var i = 0; i < medals.Length; i++)
         {
+            var half = (medals[i].Texture?.Height ?? MathF.Abs(medals[i].PixelInset.Height)) / 2f;
+            var grown = ((number * (scale - 1f)) + (half * ((scale * fit) - 1f))) / Screen.Height;
             var z = medals[i].Transform.LocalPosition.Z;
-            medals[i].Transform.LocalPosition = new Vector3(places[i].X * scale * fit, places[i].Y * scale, z);
+            medals[i].Transform.LocalPosition = new Vector3(places[i].X * scale * fit, places[i].Y + (MathF.Sign(places[i].Y) * grown), z);
             medals[i].DrawScale = fit;
         }
     }

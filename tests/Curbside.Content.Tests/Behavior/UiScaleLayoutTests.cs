@@ -15,10 +15,11 @@ using Curbside.Game.Ui;
 namespace Curbside.Content.Tests.Behavior;
 
 /// <summary>
-/// The level's HUD, its pause dialog and the menu's pages at the smallest and a large screen, at the smallest, the
-/// usual and the largest UI size: every piece stays on the screen, the read-outs at the top do not run into each
-/// other, each face's figure stays on its face, the dialog's texts stay apart and on its card, and the menu's buttons
-/// stay apart and above the advert's strip and banner.
+/// The level's HUD, its pause dialog and the menu's pages at the smallest, a middle and a large screen, at the
+/// smallest, the usual and the largest UI size (the menu in every language): every piece stays on the screen, the
+/// read-outs at the top do not run into each other, each face's figure stays on its face, the dialog's texts stay
+/// apart and on its card, and the menu's texts, star plates, medals and control previews stay apart, on their plates
+/// and above the advert's strip and banner.
 /// </summary>
 public sealed class UiScaleLayoutTests
 {
@@ -27,6 +28,7 @@ public sealed class UiScaleLayoutTests
         { 800, 480, 75 },
         { 800, 480, 100 },
         { 800, 480, 150 },
+        { 1280, 720, 150 },
         { 1920, 1080, 75 },
         { 1920, 1080, 150 },
     };
