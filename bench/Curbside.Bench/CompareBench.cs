@@ -62,10 +62,12 @@ internal static class CompareBench
         Quality2,
     }
 
-    /// <summary>"compare [block frames]": the table and the ratios.</summary>
+    /// <summary>"compare [block frames] [modes]": the table and the ratios. Modes is a comma list of q1, bare, q0, q2
+    /// (all four by default); one mode alone runs only that one, for a profiler.</summary>
     public static int Run(string[] args)
     {
         var block = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        var order = args.Length > 1 ? [.. args[1].Split(',').Select(ParseMode)] : new[] { Mode.Quality1, Mode.Bare, Mode.Quality0, Mode.Quality2 };
         if (!WindowRunner.IsAvailable)
         {
             Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\".");
@@ -75,7 +77,7 @@ internal static class CompareBench
         var runFile = Path.Combine(AppContext.BaseDirectory, "Runs", "easy_02.txt");
         var samples = new Dictionary<Mode, List<double>>();
         var draws = new Dictionary<Mode, (long Calls, long Triangles)>();
-        foreach (var mode in Enum.GetValues<Mode>())
+        foreach (var mode in order)
         {
             samples[mode] = [];
             draws[mode] = (0, 0);
@@ -84,7 +86,6 @@ internal static class CompareBench
         var drawList = new List<DrawListItem>();
         var measuring = false;
         var lastEnd = 0L;
-        var order = new[] { Mode.Quality1, Mode.Bare, Mode.Quality0, Mode.Quality2 };
         var turn = 0;
         var inBlock = 0;
         LevelController? level = null;
@@ -98,7 +99,7 @@ internal static class CompareBench
             var now = Stopwatch.GetTimestamp();
             level ??= SceneObject.FindObjectOfType<LevelController>();
             var playing = level is { levelHasStarted: true, levelHasFinished: false };
-            if (measuring && playing)
+            if (measuring && playing && order[turn] != Mode.Bare)
             {
                 var mode = order[turn];
                 samples[mode].Add((now - lastEnd) * 1000.0 / Stopwatch.Frequency);
@@ -108,11 +109,15 @@ internal static class CompareBench
             }
 
             measuring = playing;
-            if (playing && inBlock >= block)
+            if (playing && (inBlock >= block || order[turn] == Mode.Bare))
             {
                 inBlock = 0;
-                turn = (turn + 1) % order.Length;
-                if (order[turn] == Mode.Bare)
+                if (order.Length > 1)
+                {
+                    turn = (turn + 1) % order.Length;
+                }
+
+                while (order[turn] == Mode.Bare)
                 {
                     if (bareShader.Id == 0)
                     {
@@ -124,6 +129,11 @@ internal static class CompareBench
 
                     DrawBare(renderer, drawList, bareMaterial, lightLocation, block, samples[Mode.Bare], out var calls, out var triangles);
                     draws[Mode.Bare] = (draws[Mode.Bare].Calls + calls, draws[Mode.Bare].Triangles + triangles);
+                    if (order.Length == 1)
+                    {
+                        break;
+                    }
+
                     turn = (turn + 1) % order.Length;
                 }
 
@@ -239,14 +249,28 @@ internal static class CompareBench
                 + $"{triangles / (double)list.Count,7:F0} triangles a frame"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quality 1 / bare: {means[Mode.Quality1] / means[Mode.Bare]:F2} times the frame time (goal 1.10 or less)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quality 2 / quality 1: {means[Mode.Quality2] / means[Mode.Quality1]:F2} times the frame time (goal 1.20 or less)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quality 0 / quality 1: {means[Mode.Quality1] / means[Mode.Quality0]:F2} times the frame rate (goal 1.50 or more)"));
+        void Ratio(Mode over, Mode under, string text)
+        {
+            if (means.TryGetValue(over, out var a) && means.TryGetValue(under, out var b))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{text.Replace("{0}", (a / b).ToString("F2", CultureInfo.InvariantCulture), StringComparison.Ordinal)}"));
+            }
+        }
+
+        Ratio(Mode.Quality1, Mode.Bare, "quality 1 / bare: {0} times the frame time (goal 1.10 or less)");
+        Ratio(Mode.Quality2, Mode.Quality1, "quality 2 / quality 1: {0} times the frame time (goal 1.20 or less)");
+        Ratio(Mode.Quality1, Mode.Quality0, "quality 0 / quality 1: {0} times the frame rate (goal 1.50 or more)");
         return 0;
     }
+
+    private static Mode ParseMode(string name) => name switch
+    {
+        "q1" => Mode.Quality1,
+        "bare" => Mode.Bare,
+        "q0" => Mode.Quality0,
+        "q2" => Mode.Quality2,
+        _ => throw new ArgumentException($"'{name}' is not a mode: q1, bare, q0 or q2."),
+    };
 
     private static string Name(Mode mode) => mode switch
     {
