@@ -30,18 +30,25 @@ public sealed class CaptionBadgeRows : Component
     /// <summary>Between the captions and the plates, in pixels at the usual UI size.</summary>
     public float Gap = 12f;
 
-    private (float Scale, int Width, string Texts) laid;
+    private (float Scale, int Width) laid;
+    private string?[] laidTexts = [];
     private float captionX = -1f;
     private float badgeX = -1f;
     private float[] laidY = [];
 
     protected override void OnLateUpdate()
     {
-        var texts = string.Join("\n", Captions.Select(c => c?.button?.Text ?? string.Empty));
-        var key = (Screen.UiScale, Screen.Width, texts);
-        if (key != laid)
+        // Laid out again only when the UI size, the screen or a caption changes.
+        var changed = laid != (Screen.UiScale, Screen.Width) || laidTexts.Length != Captions.Length;
+        for (var i = 0; !changed && i < Captions.Length; i++)
         {
-            laid = key;
+            changed = !ReferenceEquals(laidTexts[i], Captions[i]?.button?.Text);
+        }
+
+        if (changed)
+        {
+            laid = (Screen.UiScale, Screen.Width);
+            laidTexts = [.. Captions.Select(c => c?.button?.Text)];
             Lay();
         }
 

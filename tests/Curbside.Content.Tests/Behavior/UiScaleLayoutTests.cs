@@ -157,6 +157,14 @@ public sealed class UiScaleLayoutTests
         {
             Assert.True(host.RunUntil(shown, 300), "the " + name + " page did not come");
             host.RunFrames(90);
+            // The banner's advert comes from the ad service's own thread, in its own time on a busy machine.
+            var deadline = Environment.TickCount64 + 10_000;
+            while (!SceneObject.FindObjectOfType<BannerView>()!.SceneObject.GetComponentsInChildren<ScreenElement>().Any(e => e.Enabled) && Environment.TickCount64 < deadline)
+            {
+                host.RunFrame();
+                Thread.Sleep(5);
+            }
+
             AssertLaidOut(name, props, width, height);
         }
 
