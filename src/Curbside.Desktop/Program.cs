@@ -237,7 +237,7 @@ internal static class Program
             PreferencesStore = preferences,
             // What the devices and a script produced is kept for the replay of each finished run; the keyboard's
             // named buttons last, so that scripted keys press them as the player's keys do.
-            InputSources = script is null ? [new InputRecorder(), new NamedInputMap()] : [script, new InputRecorder(), new NamedInputMap()],
+            InputSources = script is null ? [new InputRecorder(), new NamedInputMap()] : [new ScriptWithPad(script), new InputRecorder(), new NamedInputMap()],
         };
 
         int AfterRun(Host host)

@@ -12,7 +12,7 @@ namespace Curbside.Desktop;
 
 /// <summary>
 /// Runs the game in a native window titled "Curbside": resizable, with vertical sync, F11 or Alt+Enter to switch full
-/// screen, F12 to save a screenshot into the data folder's "screenshots", and the screenshots the command line asked
+/// screen, F2 to save a screenshot into the data folder's "screenshots", and the screenshots the command line asked
 /// for at their frames. Frames run until the window is closed, the game quits, or the frame count is reached; then
 /// <c>afterRun</c> sees the host one last time and its result is the exit code. Main thread only.
 /// </summary>
@@ -222,7 +222,8 @@ internal static class WindowRunner
             Rl.Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Engine.Platform.Input.GetKeyDown(Key.F12))
+        // F2, not F12: the car yard's developer keys switch the sun's shadows with F12.
+        if (Engine.Platform.Input.GetKeyDown(Key.F2))
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"curbside-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             var path = Path.Combine(Path.GetFullPath(host.Options.DataFolder), "screenshots", name);

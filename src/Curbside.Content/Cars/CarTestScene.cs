@@ -52,8 +52,7 @@ public static class CarTestScene
         player.Name = "Player";
         var car = player.Transform.Find("Car")!.SceneObject;
         car.AddComponent<ShowControlsAtStart>();
-        // The yard has no walls to the south: a car that drives off its ground, or falls, comes back to the start.
-        car.AddComponent<YardBounds>();
+        DriveInYard(car, driven: true);
 
         var slot = 0;
         var parkedCars = new List<SceneObject?>();
@@ -69,7 +68,9 @@ public static class CarTestScene
             var x = -9f + (slot * 4.5f);
             var parked = SceneObject.Instantiate(template, new Vector3(x, 0.05f, 5f), Euler.ToRotation(0f, 180f, 0f));
             parked.Name = "parked " + name;
-            parkedCars.Add(parked.Transform.Find("Car")!.SceneObject);
+            var parkedCar = parked.Transform.Find("Car")!.SceneObject;
+            DriveInYard(parkedCar, driven: false);
+            parkedCars.Add(parkedCar);
             slot++;
         }
 
@@ -82,19 +83,27 @@ public static class CarTestScene
         });
     }
 
+    /// <summary>Any car of the yard can be driven: it takes its driver's parts with the keys, and the yard has no walls
+    /// to the south, so a car that drives off its ground, or falls, comes back to where it started.</summary>
+    private static void DriveInYard(SceneObject car, bool driven)
+    {
+        car.AddComponent<YardCar>().driven = driven;
+        car.AddComponent<YardBounds>();
+    }
+
     /// <summary>A parked car: no driver, no game logic, no sound, no controls, no dashboard.</summary>
     internal static void Park(SceneObject template)
     {
         var car = template.Transform.Find("Car")!.SceneObject;
         foreach (var component in car.Components)
         {
-            if (component is MobileCarController or AxisCarController or CarBehavior or CarSoundController or DrivingHelpOverlay or DrivingRecord or ParkingAssists)
+            if (component is MobileCarController or AxisCarController || YardCar.IsDriverPart(component))
             {
                 component.Enabled = false;
             }
         }
 
-        // No instruments for a car nobody drives (the yard's car switch shows them again).
+        // No instruments for a car nobody drives (the yard's car switch brings them back with the driver's parts).
         car.GetComponentInChildren<DashBoard>(includeInactive: true)?.SceneObject.SetActive(false);
         car.Tag = "Untagged";
         car.Transform.Find("camTarget")!.SceneObject.Name = "camTarget (parked)";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Desktop.Rendering;
 using Curbside.Engine.Platform;
-using Curbside.Game.Car;
 using Rl = Raylib_cs;
 
 namespace Curbside.Desktop.Input;
@@ -9,8 +8,9 @@ namespace Curbside.Desktop.Input;
 /// <summary>
 /// Reads the window's keyboard, mouse, touch screen and first gamepad into the engine's input state each frame:
 /// every engine key, the mouse in screen pixels from the lower-left with the left button as button 0 (and so as
-/// touch 0), real touches with finger ids from 1, the wheel, and the first gamepad (<see cref="PadInput"/>). Escape (or the pad's Back button) is the back
-/// key. The keyboard's named buttons come later in the frame, from <see cref="NamedInputMap"/>.
+/// touch 0), real touches with finger ids from 1, the wheel, and the first gamepad (<see cref="GamepadReader"/>).
+/// Escape (or the pad's Back button) is the back key. The keyboard's named buttons come later in the frame, from
+/// <see cref="NamedInputMap"/>.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -18,22 +18,11 @@ internal sealed class DesktopInput : IInputSource
 
     private readonly HashSet<int> fingersDown = [];
     private readonly HashSet<int> fingersNow = [];
-    private readonly PadInput pad = new(new RaylibGamepad());
-
-    /// <summary>Holding the pad's Back this long restarts the mission instead of pausing it.</summary>
-    public const double RetryHoldSeconds = 0.5;
-
-    private double? backSince;
-    private bool backRetried;
+    private readonly GamepadReader pad = new(new RaylibGamepad());
 
     public void Poll(InputState input, long frame, double time)
     {
-        var back = BackAsEscape(input, pad.Poll(input), time);
-        if (pad.UsedThisFrame)
-        {
-            ControlNaming.Used(gamepad: true);
-        }
-
+        var back = pad.Poll(input, time);
         var keyPressed = false;
         foreach (var key in allKeys)
         {
@@ -62,29 +51,6 @@ internal sealed class DesktopInput : IInputSource
         }
 
         PollTouches(input, mouse, leftDown, height);
-    }
-
-    /// <summary>The pad's Back is the back key when tapped; held for <see cref="RetryHoldSeconds"/> it presses
-    /// Retry once and stops counting as the back key until it is let go, so that letting go does not pause the
-    /// restarted mission.</summary>
-    private bool BackAsEscape(InputState input, bool down, double time)
-    {
-        if (!down)
-        {
-            backSince = null;
-            backRetried = false;
-            return false;
-        }
-
-        backSince ??= time;
-        if (!backRetried && time - backSince.Value >= RetryHoldSeconds)
-        {
-            backRetried = true;
-            input.SetButton(DrivingInputs.RetryButton, true);
-            input.SetAxis(DrivingInputs.RetryButton, 1f);
-        }
-
-        return !backRetried;
     }
 
     private void PollTouches(InputState input, Vector2 mouse, bool leftDown, int height)

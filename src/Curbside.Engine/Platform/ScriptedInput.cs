@@ -5,8 +5,8 @@ namespace Curbside.Engine.Platform;
 
 /// <summary>
 /// Timed input events read from a script (the format is in docs/input-script.md): keys, buttons, axes, the pointer,
-/// touches and the device acceleration. Each event applies in the first frame whose start time is at or after its
-/// time (or in the frame with its number), so a script replays the same way on every run.
+/// touches, the device acceleration and a gamepad (<see cref="Pad"/>). Each event applies in the first frame whose
+/// start time is at or after its time (or in the frame with its number), so a script replays the same way on every run.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -28,6 +28,9 @@ public sealed class ScriptedInput : IInputSource
         byFrame = [.. all.Where(e => e.Frame is not null).OrderBy(e => e.Frame)];
         byTime = [.. all.Where(e => e.Frame is null).OrderBy(e => e.Time)];
     }
+
+    /// <summary>The gamepad the script plays: its pad lines set it, and the desktop reads it as it reads a real pad.</summary>
+    public ScriptedPad Pad { get; } = new();
 
     /// <summary>The number of events not yet applied.</summary>
     public int Remaining => byFrame.Count - nextByFrame + byTime.Count - nextByTime;
@@ -134,6 +137,15 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState input, long frame, double time)
     {
+        Advance(input, frame, time);
+        Hold(input);
+    }
+
+    /// <summary>The first half of <see cref="Poll"/>: lets go of last frame's presses and applies the events due now.
+    /// A reader of <see cref="Pad"/> reads it between this and <see cref="Hold"/>.</summary>
+    public void Advance(InputState input, long frame, double time)
+    {
+        ArgumentNullException.ThrowIfNull(input);
         foreach (var release in releases)
         {
             release(input);
@@ -149,6 +161,12 @@ public sealed class ScriptedInput : IInputSource
         {
             byTime[nextByTime++].Apply(this, input);
         }
+    }
+
+    /// <summary>The second half of <see cref="Poll"/>: writes what the script holds over what the devices set.</summary>
+    public void Hold(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
 
         // What the script holds stays held until the script lets go, also where a device source rewrites the
         // whole state every frame (the window's keyboard and mouse).
@@ -263,6 +281,11 @@ public sealed class ScriptedInput : IInputSource
             ("touch", 4) when t[2] is "end" or "cancel" => TouchEvent(t[2], Int(t[3]), null),
             ("scroll", 3) => (_, input) => input.AddScroll(Float(t[2])),
             ("accel", 5) => AccelerationEvent(new Vector3(Float(t[2]), Float(t[3]), Float(t[4]))),
+            ("pad", >= 4) when t[2] is "connect" => PadConnectEvent(string.Join(' ', t[3..])),
+            ("pad", 3) when t[2] is "disconnect" => (script, _) => script.Pad.Disconnect(),
+            ("pad", 4) when t[2] is "down" or "up" or "press" => PadButtonEvent(t[2], ParsePadButton(t[3])),
+            ("pad", 6) when t[2] is "stick" => PadStickEvent(Side(t[3]), new Vector2(Float(t[4]), Float(t[5]))),
+            ("pad", 5) when t[2] is "trigger" => PadTriggerEvent(Side(t[3]), Float(t[4])),
             _ => throw new FormatException($"unknown event '{string.Join(' ', t.Skip(1))}'"),
         };
 
@@ -352,6 +375,54 @@ public sealed class ScriptedInput : IInputSource
             }
         };
     }
+
+    private static Action<ScriptedInput, InputState> PadConnectEvent(string name) => (script, _) => script.Pad.Connect(name);
+
+    private static Action<ScriptedInput, InputState> PadButtonEvent(string action, PadButton button) => action switch
+    {
+        "down" => (script, _) => script.Pad.SetButton(button, true),
+        "up" => (script, _) => script.Pad.SetButton(button, false),
+        _ => (script, _) =>
+        {
+            script.Pad.SetButton(button, true);
+            script.ReleaseNextFrame(_ => script.Pad.SetButton(button, false));
+        },
+    };
+
+    private static Action<ScriptedInput, InputState> PadStickEvent(bool left, Vector2 value)
+    {
+        if (value.X is < -1f or > 1f || value.Y is < -1f or > 1f)
+        {
+            throw new FormatException("a stick's x and y lie between -1 and 1");
+        }
+
+        return (script, _) => script.Pad.SetStick(left, value);
+    }
+
+    private static Action<ScriptedInput, InputState> PadTriggerEvent(bool left, float travel)
+    {
+        if (travel is < 0f or > 1f)
+        {
+            throw new FormatException("a trigger's travel lies between 0 and 1");
+        }
+
+        return (script, _) => script.Pad.SetTrigger(left, travel);
+    }
+
+    private static bool Side(string side) => side switch
+    {
+        "left" => true,
+        "right" => false,
+        _ => throw new FormatException($"a stick or a trigger is 'left' or 'right', not '{side}'"),
+    };
+
+    // One pad button by its name, as the pad bindings store it; the triggers are pulled by "pad trigger".
+    private static PadButton ParsePadButton(string name) =>
+        name.All(char.IsAsciiLetter) && Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) && button != PadButton.None
+            ? button is PadButton.LeftTrigger or PadButton.RightTrigger
+                ? throw new FormatException($"'{name}' is a trigger: pull it with 'pad trigger left|right TRAVEL'")
+                : button
+            : throw new FormatException($"unknown pad button '{name}'");
 
     // One key by its name: the enum parser would also take numbers and comma lists ("A,B"), which name no key.
     private static Key ParseKey(string name) =>

@@ -10,8 +10,8 @@ namespace Curbside.Game.Car;
 /// the id ("SettingsPadThrottle" = "RightTrigger"; names as in <see cref="PadButton"/>, "None" for no button). Every
 /// action has one or two keys and at most one pad button; no key and no pad button serves two actions. A stored
 /// binding that names no key, names unknown or reserved keys only, or takes a key another action already has is
-/// repaired on load with a logged line: what was broken goes back to its defaults. Escape (back, and pause), F1, F3,
-/// F11, F12 and H keep their fixed work and cannot be bound, nor can the pad's Back (back, and retry when held).
+/// repaired on load with a logged line: what was broken goes back to its defaults. Escape (back, and pause), F1, F2,
+/// F3, F11, F12 and H keep their fixed work and cannot be bound, nor can the pad's Back (back, and retry when held).
 /// </summary>
 public sealed class KeyBindings
 {
@@ -22,7 +22,7 @@ public sealed class KeyBindings
     private const string PadPrefix = "SettingsPad";
     private const string LogPrefix = "[KeyBindings]: ";
 
-    private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F3, Key.F11, Key.F12, Key.H];
+    private static readonly Key[] reserved = [Key.None, Key.Escape, Key.F1, Key.F2, Key.F3, Key.F11, Key.F12, Key.H];
 
     private readonly Dictionary<string, List<Key>> keys = [];
     private readonly Dictionary<string, PadButton> pads = [];

@@ -151,9 +151,11 @@ public sealed class StartGame : Component
     /// (−1: none); points the camera rigs at it. Returns it.</summary>
     public SceneObject? ChangeCar(int newIndex, int oldIndex)
     {
-        if (oldIndex != -1 && oldIndex < cars.Count && SceneObject.IsAlive(cars[oldIndex]))
+        var oldCar = oldIndex != -1 && oldIndex < cars.Count && SceneObject.IsAlive(cars[oldIndex]) ? cars[oldIndex] : null;
+        var oldControls = oldCar?.GetComponent<MobileCarController>();
+        if (oldCar is not null)
         {
-            DisableObject(cars[oldIndex]!);
+            DisableObject(oldCar);
         }
 
         selectedCar = newIndex >= 0 && newIndex < cars.Count ? cars[newIndex] : null;
@@ -163,6 +165,7 @@ public sealed class StartGame : Component
         }
 
         EnableObject(selectedCar!);
+        HandOverTouchControls(oldControls, selectedCar!.GetComponent<MobileCarController>());
         if (carCameraRig is not null)
         {
             carCameraRig.ExternalSize = Vector3.Zero;
@@ -182,6 +185,22 @@ public sealed class StartGame : Component
 
         mapCameraController?.SetCamera(VehicleCameraRig.MapView, selectedCar!.Transform, true);
         return selectedCar;
+    }
+
+    /// <summary>The touch controls go with the car: the new car's show (and answer) when the old car's did, and the
+    /// old car's rest. A controller that the new car's input source left disabled stays out of it.</summary>
+    private static void HandOverTouchControls(MobileCarController? from, MobileCarController? to)
+    {
+        if (from is null || to is null || ReferenceEquals(from, to) || !from.enableControls)
+        {
+            return;
+        }
+
+        from.hudVisibility(false);
+        if (to.Enabled)
+        {
+            to.hudVisibility(true);
+        }
     }
 
     /// <summary>The car's camera point ("camTarget", also under the name a parked car gives it), else the car itself.</summary>

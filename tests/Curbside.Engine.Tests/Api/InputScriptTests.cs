@@ -121,6 +121,33 @@ public class InputScriptTests
         Assert.Equal(new Vector2(300, 200), Input.MousePosition);
     }
 
+    [Fact]
+    public void PadLines_PlayTheScriptsGamepad_RawAndHeld_UntilItIsUnplugged()
+    {
+        var script = ScriptedInput.Parse(["2f pad down A", "2f pad stick left -0.5 0.25", "2f pad trigger right 0.4", "3f pad press Start",
+            "5f pad up A", "6f pad connect Test Pad  7", "6f pad down B", "8f pad disconnect"]);
+        using var game = new TestGame(() => { }, new HostOptions { InputSources = [script] });
+        var pad = script.Pad;
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            game.Frames(1);
+            seen.Add($"{pad.Name ?? "-"}:{(pad.IsDown(PadButton.A) ? "A" : "")}{(pad.IsDown(PadButton.Start) ? "S" : "")}{(pad.IsDown(PadButton.B) ? "B" : "")}");
+            if (frame == 4)
+            {
+                // Sticks and triggers keep what the script set, before any dead zone.
+                Assert.Equal((new Vector2(-0.5f, 0.25f), 0.4f, 0f), (pad.LeftStick, pad.RightTrigger, pad.LeftTrigger));
+            }
+        }
+
+        // The first pad line connects the default pad; another name is another pad, with nothing held.
+        Assert.Equal(["-:", $"{ScriptedPad.DefaultName}:A", $"{ScriptedPad.DefaultName}:AS", $"{ScriptedPad.DefaultName}:A", $"{ScriptedPad.DefaultName}:",
+            "Test Pad 7:B", "Test Pad 7:B", "-:"], seen);
+        Assert.Equal((Vector2.Zero, 0f), (pad.LeftStick, pad.RightTrigger));
+        // The engine leaves the pad to the desktop: no named input comes of it here.
+        Assert.False(Input.GetButton("Handbrake"));
+    }
+
     [Theory]
     [InlineData("1 key down Q Q", "unknown event")]
     [InlineData("x key down Q", "'x' is not a number")]
@@ -138,6 +165,17 @@ public class InputScriptTests
     [InlineData("0.5 key press 7", "unknown key '7'")]
     [InlineData("0.5 key press 1A", "unknown key '1A'")]
     [InlineData("99999999999999999999f key press A", "is not a frame number")]
+    [InlineData("1 pad down Turbo", "unknown pad button 'Turbo'")]
+    [InlineData("1 pad down 3", "unknown pad button '3'")]
+    [InlineData("1 pad press None", "unknown pad button 'None'")]
+    [InlineData("1 pad down RightTrigger", "'RightTrigger' is a trigger")]
+    [InlineData("1 pad stick left 1.5 0", "between -1 and 1")]
+    [InlineData("1 pad stick middle 0 0", "'left' or 'right'")]
+    [InlineData("1 pad stick left 0", "unknown event")]
+    [InlineData("1 pad trigger right -0.1", "between 0 and 1")]
+    [InlineData("1 pad trigger right NaN", "'NaN' is not a number")]
+    [InlineData("1 pad connect", "unknown event")]
+    [InlineData("1 pad hold A", "unknown event")]
     public void MalformedLines_AreRefused_WithTheLineNumber(string line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(["# header", line], "run.txt"));
