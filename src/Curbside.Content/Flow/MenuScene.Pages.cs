@@ -35,6 +35,8 @@ public static partial class MenuScene
 
         var logo = FlowParts.Picture(root, "title", "UI/Menu/Title" + s + FlowParts.LanguageSuffix, new Vector3(0.33f, 0.8f, TextZ));
         logo.Enabled = false;
+        // Grown with the UI size, the title keeps to the left of the showroom's car and on the screen.
+        logo.SceneObject.AddComponent<FitToRoom>().MaxWidth = 0.62f;
         var version = new SceneObject("version", root);
         version.Transform.Position = new Vector3(0.985f, 0.02f, TextZ);
         var versionText = version.AddComponent<ScreenText>();
@@ -47,8 +49,9 @@ public static partial class MenuScene
             Logo = logo,
             Start = Button(root, "start", [Text.Start], 0.08f, 0.52f, Side.Left, 30, TextAnchor.MiddleLeft),
             Options = Button(root, "options", [Text.Options], 0.08f, 0.41f, Side.Left, 26, TextAnchor.MiddleLeft),
-            Credits = Button(root, "credits", [Text.Credits], 0.08f, 0.31f, Side.Left, 26, TextAnchor.MiddleLeft),
-            Exit = Button(root, "exit", [Text.Exit], 0.08f, 0.21f, Side.Left, 26, TextAnchor.MiddleLeft),
+            // A little more than a tenth of the height apart: at the largest UI size the lines just keep apart.
+            Credits = Button(root, "credits", [Text.Credits], 0.08f, 0.305f, Side.Left, 26, TextAnchor.MiddleLeft),
+            Exit = Button(root, "exit", [Text.Exit], 0.08f, 0.2f, Side.Left, 26, TextAnchor.MiddleLeft),
             Version = versionText,
         };
 
@@ -63,8 +66,9 @@ public static partial class MenuScene
 
     private static void OptionsPage(SceneObject root, MainMenuController menu)
     {
-        MenuTextButton Label(string name, Caption caption, float y) => Button(root, name, [caption], 0.2f, y, Side.Left, 19, TextAnchor.MiddleLeft);
-        MenuTextButton Switch(string name, Caption[] states, float y) => Button(root, name, states, 0.62f, y, Side.Right, 19, TextAnchor.MiddleLeft, Accent);
+        // A label keeps to the room left of the switches, a switch to the room right of it, whatever the language.
+        MenuTextButton Label(string name, Caption caption, float y) => Fitted(Button(root, name, [caption], 0.2f, y, Side.Left, 19, TextAnchor.MiddleLeft), 0.4f);
+        MenuTextButton Switch(string name, Caption[] states, float y) => Fitted(Button(root, name, states, 0.62f, y, Side.Right, 19, TextAnchor.MiddleLeft, Accent), 0.36f);
         // Ten rows from the top down, 0.075 of the screen height apart, clear of Back below at 150 % on the smallest screen.
         static float Row(int i) => 0.93f - (i * 0.075f);
         menu.optionMenu = new MainMenuController.OptionsMenuProps
@@ -87,8 +91,8 @@ public static partial class MenuScene
             GhostSwitch = Switch("ghost switch", Text.OffOn, Row(7)),
             UiScale = Label("ui size", Text.UiScale, Row(8)),
             UiScaleSwitch = Switch("ui size switch", [.. GlobalInit.Setting.UiScales.Select(p => new Caption(p + " %", p + " %", p + " %", p + " %"))], Row(8)),
-            SetControlSize = Button(root, "control sizes", [Text.ControlSizes], 0.2f, Row(9) - 0.01f, Side.Left, 19, TextAnchor.MiddleLeft, Accent),
-            Keys = Button(root, "keys and buttons", [Text.KeysAndButtons], 0.62f, Row(9) - 0.01f, Side.Right, 19, TextAnchor.MiddleLeft, Accent),
+            SetControlSize = Fitted(Button(root, "control sizes", [Text.ControlSizes], 0.2f, Row(9) - 0.01f, Side.Left, 19, TextAnchor.MiddleLeft, Accent), 0.4f),
+            Keys = Fitted(Button(root, "keys and buttons", [Text.KeysAndButtons], 0.62f, Row(9) - 0.01f, Side.Right, 19, TextAnchor.MiddleLeft, Accent), 0.36f),
             Back = BackButton(root, "options back"),
         };
     }
@@ -103,15 +107,20 @@ public static partial class MenuScene
         var editor = editorObject.AddComponent<SetupControlSizes>();
         editor.ButtonScaleButtons = Stepper(editorObject, "pedal stepper", 0.5f, 0.6f, suffix);
         editor.ButtonScaleWheel = Stepper(editorObject, "wheel stepper", 0.5f, 0.36f, suffix);
+        // Grown with the UI size, the steppers and their labels spread from the middle of the room between Back and
+        // the advert, so that each label stays clear of its stepper and of the stepper above.
+        var middle = new Vector2(0.5f, 0.535f);
 
-        // The pedals' centres as the level lays them out at the default size.
+        // The pedals' centres as the level lays them out at the default size, lifted above the advert's strip, as
+        // the wheel is.
         float w = Screen.Width;
         float h = Screen.Height;
         var m = GlobalInit.Setting.SizeMul;
         var b = MathF.Floor(m * 112f);
         var margin = m * 25f;
         var gap = m * 14f;
-        var throttle = new Vector2(w - margin - (b / 2f), margin + (b / 2f));
+        editor.BottomClearance = MathF.Ceiling(advertShare * h);
+        var throttle = new Vector2(w - margin - (b / 2f), editor.BottomClearance + margin + (b / 2f));
         var brake = throttle - new Vector2(b + gap, 0f);
         var reverse = brake + new Vector2(0f, b + gap);
         ScreenTexture Preview(string name, string picture, Vector2 at)
@@ -134,6 +143,14 @@ public static partial class MenuScene
             WheelLabel = Button(root, "wheel stepper label", [Text.WheelSize], 0.5f, 0.47f, Side.Top, 20, TextAnchor.MiddleCenter),
             Back = Button(root, "controls back", [Text.Back], 0.04f, 0.93f, Side.Left, 24, TextAnchor.MiddleLeft),
         };
+        foreach (var element in new ScreenElement?[]
+        {
+            editor.ButtonScaleButtons.Graphic, editor.ButtonScaleButtons.Message, editor.ButtonScaleWheel.Graphic, editor.ButtonScaleWheel.Message,
+            menu.controlMenu.ButtonsLabel.GetComponent<ScreenText>(), menu.controlMenu.WheelLabel.GetComponent<ScreenText>(),
+        })
+        {
+            element!.ScaleOrigin = middle;
+        }
     }
 
     /// <summary>The keys and buttons page: a row per action (its name, two key cells, a pad cell), the pad's tuning
@@ -161,16 +178,16 @@ public static partial class MenuScene
 
         menu.keysMenu = new MainMenuController.KeysMenuProps
         {
-            Title = Button(root, "keys title", [Text.KeysAndButtons], 0.5f, 0.95f, Side.Top, 18, TextAnchor.MiddleCenter, Accent),
-            KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.885f, Side.Top),
-            PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.885f, Side.Top),
+            Title = Button(root, "keys title", [Text.KeysAndButtons], 0.5f, 0.955f, Side.Top, 18, TextAnchor.MiddleCenter, Accent),
+            KeysHead = Cell("keys head", Text.KeysHead, 0.26f, 0.89f, Side.Top),
+            PadHead = Cell("pad head", Text.PadHead, 0.58f, 0.89f, Side.Top),
             Rows = [.. rows],
             StickDeadZone = Cell("stick dead zone", Text.Blank, 0.03f, Row(10) - 0.005f, Side.Left, Accent),
             TriggerDeadZone = Cell("trigger dead zone", Text.Blank, 0.36f, Row(10) - 0.005f, Side.Bottom, Accent),
             Curve = Cell("response curve", Text.Blank, 0.7f, Row(10) - 0.005f, Side.Right, Accent),
             Hint = Button(root, "keys hint", [Text.Blank], 0.5f, 0.26f, Side.Bottom, 12, TextAnchor.MiddleCenter),
-            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.2f, Side.Right, 20, TextAnchor.MiddleRight),
-            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.2f, Side.Left, 20, TextAnchor.MiddleLeft),
+            Reset = Button(root, "keys reset", [Text.ResetKeys], 0.96f, 0.19f, Side.Right, 20, TextAnchor.MiddleRight),
+            Back = Button(root, "keys back", [Text.Back], 0.04f, 0.19f, Side.Left, 20, TextAnchor.MiddleLeft),
         };
     }
 
@@ -189,18 +206,28 @@ public static partial class MenuScene
 
     private static void CreditsPage(SceneObject root, MainMenuController menu)
     {
+        // Every line keeps to the screen's width in every language; the logos, grown with the UI size, keep between
+        // the advert and the note above them.
+        const float Line = 0.96f;
+        ScreenTexture Logo(string name, string picture, float x)
+        {
+            var logo = FlowParts.Picture(root, name, "UI/Menu/" + picture + FlowParts.SizeSuffix, new Vector3(x, 0.2f, TextZ), 0.7f);
+            logo.SceneObject.AddComponent<FitToRoom>().MaxHeight = 2f * (0.2f - advertShare) * 0.95f;
+            return logo;
+        }
+
         menu.creditsMenu = new MainMenuController.CreditsMenuProps
         {
-            header = Button(root, "credits header", [Text.TeamHeader], 0.5f, 0.84f, Side.Left, 30, TextAnchor.MiddleCenter, Accent),
-            names = Button(root, "credits names", [Text.TeamNames], 0.5f, 0.74f, Side.Right, 15, TextAnchor.MiddleCenter),
+            header = Fitted(Button(root, "credits header", [Text.TeamHeader], 0.5f, 0.84f, Side.Left, 30, TextAnchor.MiddleCenter, Accent), Line),
+            names = Fitted(Button(root, "credits names", [Text.TeamNames], 0.5f, 0.74f, Side.Right, 15, TextAnchor.MiddleCenter), Line),
             // The libraries in three short lines, to stay on the screen at the largest UI size.
-            stHeader = Button(root, "credits libraries header", [Text.LibrariesHeader], 0.5f, 0.61f, Side.Left, 22, TextAnchor.MiddleCenter, Accent),
-            stNames = Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 11, TextAnchor.MiddleCenter),
-            disclaimer = Button(root, "credits note", [Text.Disclaimer], 0.5f, 0.38f, Side.Bottom, 12, TextAnchor.MiddleCenter),
+            stHeader = Fitted(Button(root, "credits libraries header", [Text.LibrariesHeader], 0.5f, 0.61f, Side.Left, 22, TextAnchor.MiddleCenter, Accent), Line),
+            stNames = Fitted(Button(root, "credits libraries", [Text.LibrariesNames], 0.5f, 0.5f, Side.Right, 11, TextAnchor.MiddleCenter), Line),
+            disclaimer = Fitted(Button(root, "credits note", [Text.Disclaimer], 0.5f, 0.38f, Side.Bottom, 12, TextAnchor.MiddleCenter), Line),
             back = BackButton(root, "credits back"),
-            logoA = FlowParts.Picture(root, "credits logo a", "UI/Menu/CreditsA" + FlowParts.SizeSuffix, new Vector3(0.36f, 0.2f, TextZ), 0.7f),
-            logoB = FlowParts.Picture(root, "credits logo b", "UI/Menu/CreditsB" + FlowParts.SizeSuffix, new Vector3(0.5f, 0.2f, TextZ), 0.7f),
-            logoC = FlowParts.Picture(root, "credits logo c", "UI/Menu/CreditsC" + FlowParts.SizeSuffix, new Vector3(0.64f, 0.2f, TextZ), 0.7f),
+            logoA = Logo("credits logo a", "CreditsA", 0.36f),
+            logoB = Logo("credits logo b", "CreditsB", 0.5f),
+            logoC = Logo("credits logo c", "CreditsC", 0.64f),
         };
     }
 
@@ -216,7 +243,8 @@ public static partial class MenuScene
             carName = Button(root, "car name", [new Caption("Compact", "Compact", "Compact", "Compact")], 0.5f, 0.88f, Side.Top, 34, TextAnchor.MiddleCenter),
             previous = Button(root, "car previous", [Text.Previous], 0.06f, 0.5f, Side.Left, 44, TextAnchor.MiddleCenter, Accent),
             next = Button(root, "car next", [Text.Next], 0.94f, 0.5f, Side.Right, 44, TextAnchor.MiddleCenter, Accent),
-            start = Button(root, "car start", [Text.Choose, Text.Locked, Text.ComingSoon], 0.5f, AboveAdvert(0.12f), Side.Bottom, 28, TextAnchor.MiddleCenter),
+            // Kept to the middle half of the screen, clear of Back beside it.
+            start = Fitted(Button(root, "car start", [Text.Choose, Text.Locked, Text.ComingSoon], 0.5f, AboveAdvert(0.12f), Side.Bottom, 28, TextAnchor.MiddleCenter), 0.5f),
             back = BackButton(root, "car back"),
             rankBase = Stars(root, "car stars", 0.985f, 0.965f, HudElement.PositionProp.Anchor.TopRight),
             lockedBadge = locked,
@@ -228,7 +256,9 @@ public static partial class MenuScene
     {
         var underlay = FlowParts.Picture(root, "difficulty underlay", "UI/Menu/DifficultyUnderlay" + s, new Vector3(0.5f, 0.5f, TextZ - 2));
         underlay.Enabled = false;
-        menu.difficultyMenu = new MainMenuController.DifficultyMenuProps
+        // The title and the rows keep their places at a small UI size: so does the card under them.
+        underlay.SceneObject.AddComponent<FitToRoom>().KeepLaidOutSize = true;
+        var d = new MainMenuController.DifficultyMenuProps
         {
             title = Button(root, "difficulty title", [Text.Difficulty], 0.5f, 0.7f, Side.Top, 28, TextAnchor.MiddleCenter, Accent),
             easy = Button(root, "difficulty easy", [Text.Easy], 0.38f, 0.54f, Side.Left, 28, TextAnchor.MiddleLeft),
@@ -238,6 +268,17 @@ public static partial class MenuScene
             rankEasy = Stars(root, "easy stars", 0.62f, 0.54f, HudElement.PositionProp.Anchor.Center),
             rankNormal = Stars(root, "normal stars", 0.62f, 0.38f, HudElement.PositionProp.Anchor.Center),
         };
+        // The captions and their stars side by side on the underlay, a little right of its middle (the stars' plates
+        // are wider than the captions), at every UI size and in every language.
+        var rows = new SceneObject("difficulty rows", root).AddComponent<CaptionBadgeRows>();
+        rows.Captions = [d.easy, d.normal];
+        rows.Badges = [d.rankEasy, d.rankNormal];
+        rows.Centre = 0.53f;
+        rows.Room = 0.38f;
+        rows.Gap = 12f * FlowParts.ClassScale;
+        // Above the usual UI size the title moves up from the rows' middle as the rows move apart.
+        d.title.GetComponent<ScreenText>()!.ScaleOrigin = new Vector2(0.5f, 0.46f);
+        menu.difficultyMenu = d;
     }
 
     private static void MissionPage(SceneObject root, MainMenuController menu, string s)
@@ -333,6 +374,12 @@ public static partial class MenuScene
             element.PixelInset = new Rect(-size / 2f, -size / 2f, size, size);
         }
 
+        // Grown with the UI size, the medals keep apart and to their column (the columns stand 0.2 of the width apart;
+        // the left one keeps clear of Back below it).
+        var row = obj.AddComponent<MedalRow>();
+        row.Button = button;
+        row.Room = 0.165f;
+
         return button;
     }
 
@@ -375,6 +422,13 @@ public static partial class MenuScene
             FontHD = FlowParts.Bold(18).WithSize(40),
         };
         return hud;
+    }
+
+    /// <summary><paramref name="button"/>, its caption kept no wider than <paramref name="room"/> of the screen's width.</summary>
+    private static MenuTextButton Fitted(MenuTextButton button, float room)
+    {
+        button.SceneObject.AddComponent<FitToRoom>().MaxWidth = room;
+        return button;
     }
 
     /// <summary>Back in the lower-left corner, just above the advert.</summary>

@@ -83,6 +83,13 @@ public sealed class KeyBindings
             {
                 Load();
             }
+            else if (Host.Current is null && current.loadedFor is not null)
+            {
+                // The host whose preferences they came from has ended: its player's keys go with it.
+                current = new KeyBindings(false);
+                DrivingInputs.BoundKeys = current.DescribeButton;
+                DrivingInputs.BindingsText = current.ToText;
+            }
 
             return current;
         }

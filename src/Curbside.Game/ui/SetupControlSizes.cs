@@ -24,6 +24,13 @@ public sealed class SetupControlSizes : Component
     public ScreenTexture? Reverse;
     public EmulatedSteerWheel Wheel = new();
 
+    /// <summary>The height at the bottom of the screen the wheel's preview keeps clear of (the advert's strip), pixels;
+    /// the scene lifts the pedal previews by as much.</summary>
+    public float BottomClearance;
+
+    /// <summary>Room kept between a stepper and the previews beside it, pixels of an ld screen.</summary>
+    public float StepperMargin = 8f;
+
     /// <summary>The editor is shown and takes input.</summary>
     public bool actionState;
 
@@ -87,8 +94,41 @@ public sealed class SetupControlSizes : Component
 
         Wheel.size = WheelSide(m, GlobalInit.Setting.ControlWheelSize);
         var h = (float)Screen.Height;
-        Wheel.placement = new Rect(Wheel.cornerOffset.X, h - Wheel.size - Wheel.cornerOffset.Y, Wheel.size, Wheel.size);
+        Wheel.placement = new Rect(Wheel.cornerOffset.X, h - Wheel.size - Wheel.cornerOffset.Y - BottomClearance, Wheel.size, Wheel.size);
         Wheel.texCenter = new Vector2(Wheel.placement.X + (Wheel.placement.Width / 2f), h - Wheel.placement.Y - (Wheel.placement.Height / 2f));
+        FitSteppers(m);
+    }
+
+    /// <summary>
+    /// The steppers stand between the wheel on the left and the pedals on the right; grown with the UI size (or beside
+    /// large previews) they are drawn narrower, about their centres, to keep clear of both.
+    /// </summary>
+    private void FitSteppers(float m)
+    {
+        var left = Wheel.placement.X + Wheel.placement.Width;
+        var right = (float)Screen.Width;
+        foreach (var preview in new[] { Gas, Brake, Reverse })
+        {
+            if (preview is not null)
+            {
+                right = MathF.Min(right, preview.GetScreenRect().X);
+            }
+        }
+
+        var margin = StepperMargin * m;
+        foreach (var face in new[] { ButtonScaleButtons.Graphic, ButtonScaleWheel.Graphic })
+        {
+            if (face is null)
+            {
+                continue;
+            }
+
+            face.DrawScale = 1f;
+            var drawn = face.GetScreenRect();
+            var centre = drawn.X + (drawn.Width / 2f);
+            var room = 2f * MathF.Min(centre - left - margin, right - margin - centre);
+            face.DrawScale = drawn.Width > room && drawn.Width > 0f ? MathF.Max(0.1f, room / drawn.Width) : 1f;
+        }
     }
 
     /// <summary>One step of the pedal buttons (<paramref name="wheel"/> false) or of the wheel, stored at once; the keyboard's way to the steppers.</summary>
@@ -180,14 +220,8 @@ public sealed class SetupControlSizes : Component
             return 0;
         }
 
-        var inset = face.PixelInset;
-        var x = axisToPixel(face.Transform.Position.X, Screen.Width, inset.Width / 2f);
-        var y = axisToPixel(face.Transform.Position.Y, Screen.Height, inset.Height / 2f);
-        var r = new Rect(x, y, inset.Width, inset.Height);
-        if (!r.Contains(pointer))
-        {
-            return 0;
-        }
+        // The face as drawn: grown with the UI size, or narrowed to the room beside the previews.
+        var r = face.GetScreenRect();
 
         return pointer.X < r.X + (StripShare * r.Width) ? -1 : pointer.X >= r.XMax - (StripShare * r.Width) ? 1 : 0;
     }

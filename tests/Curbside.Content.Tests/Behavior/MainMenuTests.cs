@@ -363,13 +363,17 @@ public sealed class MainMenuTests : IDisposable
 
     private int Stored(string key) => store.TryGet(key, out var value) ? value.Int : -1;
 
-    [Fact]
-    public void TheControlsPage_StepsThePedalsAndTheWheel_ByItsStepperStrips_AndByTheArrows()
+    [Theory]
+    [InlineData(100)]
+    // Grown with the UI size, the steppers answer on their drawn strips.
+    [InlineData(150)]
+    public void TheControlsPage_StepsThePedalsAndTheWheel_ByItsStepperStrips_AndByTheArrows(int percent)
     {
         Open(prepare: () =>
         {
             GlobalInit.Setting.ControlButtonSize = -5;
             GlobalInit.Setting.ControlWheelSize = 0;
+            GlobalInit.Setting.UiScale = percent;
         });
         var editor = Menu.controlMenu.Node!;
         var pedals = editor.ButtonScaleButtons.Graphic!;
@@ -387,7 +391,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(editor.ButtonScaleButtons.Message, Menu.Focused);
 
         var r = pedals.GetScreenRect();
-        var left = new Vector2(r.X + (0.1f * r.Width), r.Y + (r.Height / 2f));
+        var left = new Vector2(r.X + (0.05f * r.Width), r.Y + (r.Height / 2f));
         Click(left, release: true);
         Click(left, release: true);
         Assert.Equal(-6, GlobalInit.Setting.ControlButtonSize);

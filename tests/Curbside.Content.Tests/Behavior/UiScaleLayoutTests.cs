@@ -15,10 +15,11 @@ using Curbside.Game.Ui;
 namespace Curbside.Content.Tests.Behavior;
 
 /// <summary>
-/// The level's HUD, its pause dialog and the menu's pages at the smallest and a large screen, at the smallest, the
-/// usual and the largest UI size: every piece stays on the screen, the read-outs at the top do not run into each
-/// other, each face's figure stays on its face, the dialog's texts stay apart and on its card, and the menu's buttons
-/// stay apart and above the advert's strip and banner.
+/// The level's HUD, its pause dialog and the menu's pages at the smallest, a middle and a large screen, at the
+/// smallest, the usual and the largest UI size (the menu in every language): every piece stays on the screen, the
+/// read-outs at the top do not run into each other, each face's figure stays on its face, the dialog's texts stay
+/// apart and on its card, and the menu's texts, star plates, medals and control previews stay apart, on their plates
+/// and above the advert's strip and banner.
 /// </summary>
 public sealed class UiScaleLayoutTests
 {
@@ -27,6 +28,7 @@ public sealed class UiScaleLayoutTests
         { 800, 480, 75 },
         { 800, 480, 100 },
         { 800, 480, 150 },
+        { 1280, 720, 150 },
         { 1920, 1080, 75 },
         { 1920, 1080, 150 },
     };
@@ -91,13 +93,34 @@ public sealed class UiScaleLayoutTests
         AssertApart(dialog);
     }
 
+    /// <summary>Every screen size and UI size of <see cref="Sizes"/> in each language the game ships.</summary>
+    public static TheoryData<int, int, int, string> SizesAndLanguages()
+    {
+        var table = new TheoryData<int, int, int, string>();
+        foreach (var row in Sizes)
+        {
+            foreach (var language in new[] { "English", "German", "French", "Russian" })
+            {
+                table.Add((int)row[0], (int)row[1], (int)row[2], language);
+            }
+        }
+
+        return table;
+    }
+
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void EveryMenuPage_KeepsItsButtonsApart_AndAboveTheAdvert_AtEveryUiSize(int width, int height, int percent)
+    [MemberData(nameof(SizesAndLanguages))]
+    public void EveryMenuPage_KeepsItsPiecesApart_OnTheirPlates_AndAboveTheAdvert_AtEveryUiSize(int width, int height, int percent, string language)
     {
         var held = new Held();
         var store = new MemoryPreferencesStore();
         store.Set(MainMenuController.QualityNoticeKey, PreferenceValue.Of(1));
+        // A few missions won, so that the mission page shows lit medals and a perfect badge.
+        foreach (var (mission, rank) in new[] { (1, 4), (2, 3), (3, 2), (4, 1) })
+        {
+            store.Set("Compact_easy_" + mission, PreferenceValue.Of(rank));
+        }
+
         using var host = new HeadlessHost(new HostOptions
         {
             Scenes = [MenuScene.Definition, Stub("loader"), Stub("loader_mm"), Stub("world_Compact")],
@@ -105,6 +128,7 @@ public sealed class UiScaleLayoutTests
             PreferencesStore = store,
             ScreenWidth = width,
             ScreenHeight = height,
+            Language = language,
             InputSources = [held],
         });
         GlobalInit.GameState.LoadCar = 1;
@@ -133,7 +157,15 @@ public sealed class UiScaleLayoutTests
         {
             Assert.True(host.RunUntil(shown, 300), "the " + name + " page did not come");
             host.RunFrames(90);
-            AssertAboveTheAdvert(name, props, width, height);
+            // The banner's advert comes from the ad service's own thread, in its own time on a busy machine.
+            var deadline = Environment.TickCount64 + 10_000;
+            while (!SceneObject.FindObjectOfType<BannerView>()!.SceneObject.GetComponentsInChildren<ScreenElement>().Any(e => e.Enabled) && Environment.TickCount64 < deadline)
+            {
+                host.RunFrame();
+                Thread.Sleep(5);
+            }
+
+            AssertLaidOut(name, props, width, height);
         }
 
         void Click(ScreenText? text)
@@ -195,9 +227,13 @@ public sealed class UiScaleLayoutTests
 
     private static SceneDefinition Stub(string name) => new(name, () => _ = new SceneObject(name + " stub"));
 
-    /// <summary>The shown page's buttons (and the missions' numbers and medals) stay on the screen, apart, and clear
-    /// of the strip reserved for the advert and of the banner drawn over it.</summary>
-    private static void AssertAboveTheAdvert(string page, object props, int width, int height)
+    /// <summary>
+    /// The shown page's pieces (its texts, star plates, pictures, the missions' numbers and medals, the control-size
+    /// previews and steppers) stay on the screen, clear of the strip reserved for the advert and of the banner drawn
+    /// over it, and apart from each other; each figure stays on its plate, and the pieces of a page drawn on an
+    /// underlay stay on it.
+    /// </summary>
+    private static void AssertLaidOut(string page, object props, int width, int height)
     {
         var strip = SceneObject.Find("adArea")!.GetComponent<ScreenTexture>()!.GetScreenRect();
         // What the banner draws: its own strip, frame, panel and captions.
@@ -205,22 +241,54 @@ public sealed class UiScaleLayoutTests
             .Where(e => e.Enabled).Select(e => e.GetScreenRect()).ToList();
         Assert.True(strip.Height > 0f && banner.Count > 0, $"{page}: the advert strip {strip} or the banner does not show");
         var floor = banner.Select(r => r.Y + r.Height).Append(strip.Y + strip.Height).Max();
-        var buttons = ButtonsOf(props)
-            .Where(b => b.button is { Enabled: true } text && !string.IsNullOrWhiteSpace(text.Text))
-            .Select(b => (page + ": " + b.SceneObject.Name, b.button!.GetScreenRect()))
-            .ToArray();
-        var missions = ButtonsOf<ComplexButton>(props)
-            .SelectMany(b => new ScreenElement?[] { b.count.element }.Concat(b.rank.elements))
-            .Where(e => e is { Enabled: true, SceneObject.ActiveInHierarchy: true })
-            .Select(e => (page + ": " + e!.SceneObject.Name, e.GetScreenRect()));
+        static bool Shown(ScreenElement? e) => e is { Enabled: true, SceneObject.ActiveInHierarchy: true } && (e is not ScreenText t || !string.IsNullOrWhiteSpace(t.Text));
+        string Name(ScreenElement e) => page + ": " + e.SceneObject.Name;
+
+        var buttons = ButtonsOf(props).Select(b => b.button).Where(Shown).Select(t => (Name(t!), t!.GetScreenRect())).ToArray();
         Assert.NotEmpty(buttons);
-        foreach (var (name, rect) in buttons.Concat(missions))
+        var plates = ButtonsOf<HudElement>(props).Where(h => Shown(h.myTex)).ToArray();
+        // Not the underlay the difficulty page is drawn on, nor what covers the screen (the missions' overlay).
+        var pictures = ButtonsOf<ScreenTexture>(props).Where(Shown).Where(t => t.FollowsUiScale && t.SceneObject.Name != "difficulty underlay").ToArray();
+        var missions = ButtonsOf<ComplexButton>(props).Where(b => Shown(b.num)).ToArray();
+        var editors = ButtonsOf<SetupControlSizes>(props).Where(e => e.actionState).ToArray();
+
+        // The medals of a mission stand apart from each other and from every other mission's; its perfect badge is
+        // pinned on beside its number and only has to stay on the screen.
+        IEnumerable<(string, Rect)> medals = missions.SelectMany(b => new ScreenElement?[] { b.num, b.rBronze, b.rSilver, b.rGold }).Where(Shown).Select(e => (Name(e!) + " of " + e!.Transform.Parent!.SceneObject.Name, e.GetScreenRect()));
+        var badges = missions.Select(b => b.rPerfect).Where(Shown).Select(e => (Name(e!) + " of " + e!.Transform.Parent!.SceneObject.Name, e!.GetScreenRect())).ToArray();
+        IEnumerable<(string, Rect)> previews = editors.SelectMany(e => new ScreenElement?[] { e.Gas, e.Brake, e.Reverse, e.ButtonScaleButtons.Graphic, e.ButtonScaleWheel.Graphic }.Where(Shown).Select(p => (Name(p!), p!.GetScreenRect()))
+            .Append((page + ": wheel preview", new Rect(e.Wheel.placement.X, height - e.Wheel.placement.Y - e.Wheel.placement.Height, e.Wheel.placement.Width, e.Wheel.placement.Height))));
+        (string Name, Rect Rect)[] pieces = [.. buttons
+            .Concat(plates.Select(h => (Name(h.myTex!), h.myTex!.GetScreenRect())))
+            .Concat(pictures.Select(t => (Name(t), t.GetScreenRect())))
+            .Concat(medals)
+            .Concat(previews)];
+        foreach (var (name, rect) in pieces.Concat(badges))
         {
             AssertOnScreen(name, rect, width, height);
             Assert.True(rect.Y >= floor - 0.5f, $"{name} {rect} reaches into the advert below {floor} px");
         }
 
-        AssertApart(buttons);
+        AssertApart(pieces);
+
+        foreach (var plate in plates.Where(h => Shown(h.textNode)))
+        {
+            AssertInside(Name(plate.textNode!), plate.textNode!.GetScreenRect(), plate.myTex!.GetScreenRect());
+        }
+
+        foreach (var stepper in editors.SelectMany(e => new[] { e.ButtonScaleButtons, e.ButtonScaleWheel }).Where(s => Shown(s.Message) && Shown(s.Graphic)))
+        {
+            AssertInside(Name(stepper.Message!), stepper.Message!.GetScreenRect(), stepper.Graphic!.GetScreenRect());
+        }
+
+        if (props is MainMenuController.DifficultyMenuProps { underlay: { Enabled: true } underlay } difficulty)
+        {
+            var card = underlay.GetScreenRect();
+            foreach (var (name, rect) in pieces.Where(p => !p.Item1.EndsWith(difficulty.back!.Name, StringComparison.Ordinal)))
+            {
+                AssertInside(name, rect, card);
+            }
+        }
     }
 
     /// <summary>The buttons a page's settings name, and those of its rows.</summary>
