@@ -107,7 +107,6 @@ public sealed class InputRecorder : IInputSource
         RecordButtons(input);
     }
 
-
     private void Restart(long loadFrame)
     {
         sceneStart = loadFrame;
