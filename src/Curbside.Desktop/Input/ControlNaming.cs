@@ -27,12 +27,8 @@ internal static class ControlNaming
     /// <summary>True after the gamepad was used last in the running host, false after the keyboard.</summary>
     public static bool GamepadLast => padRun is not null && ReferenceEquals(padRun, Host.Current);
 
-    /// <summary>Makes the game's texts ask here; a new game run names the keyboard's controls until the pad is used.</summary>
-    public static void Install()
-    {
-        ControlNames.Resolve = Describe;
-        GamepadLast = false;
-    }
+    /// <summary>Makes the game's texts ask here.</summary>
+    public static void Install() => ControlNames.Resolve = Describe;
 
     /// <summary>The device just used: true for the gamepad, false for the keyboard.</summary>
     public static void Used(bool gamepad) => padRun = gamepad ? Host.Current : null;
