@@ -7,6 +7,6 @@ cd "$(dirname "$0")/.."
 dotnet build bench/Curbside.Bench -c Release -nologo -v q >/dev/null
 cd bench/Curbside.Bench/bin/Release/net10.0
 if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
-  exec dotnet Curbside.Bench.dll compare "${1:-10}"
+  exec dotnet Curbside.Bench.dll compare "${1:-10}" ${2:+"$2"}
 fi
-exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet Curbside.Bench.dll compare "${1:-10}"
+exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet Curbside.Bench.dll compare "${1:-10}" ${2:+"$2"}

@@ -207,7 +207,8 @@ internal static class Program
 
     private static int Run(LaunchOptions options, ScriptedInput? script, Stopwatch started, bool readOnlyPreferences)
     {
-        var preferences = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json"), readOnlyPreferences);
+        // In the window a change (a rank at the finish, a setting) never waits for the disk; headless runs write at once.
+        var preferences = new FilePreferencesStore(Path.Combine(options.DataFolder, "preferences.json"), readOnlyPreferences, writeInBackground: !options.Headless);
         try
         {
             return Run(options, script, started, preferences);

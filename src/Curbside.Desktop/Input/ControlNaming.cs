@@ -1,3 +1,4 @@
+using Curbside.Engine.Hosting;
 using Curbside.Game.Car;
 
 namespace Curbside.Desktop.Input;
@@ -19,14 +20,18 @@ internal static class ControlNaming
         [ControlNames.CameraReset] = "CameraReset",
     };
 
-    /// <summary>True after the gamepad was used last, false after the keyboard.</summary>
-    public static bool GamepadLast { get; private set; }
+    // The game run whose pad was used last: a run that ends takes it along, so that the next one names the keys until
+    // its own pad is used.
+    private static Host? padRun;
+
+    /// <summary>True after the gamepad was used last in the running host, false after the keyboard.</summary>
+    public static bool GamepadLast => padRun is not null && ReferenceEquals(padRun, Host.Current);
 
     /// <summary>Makes the game's texts ask here.</summary>
     public static void Install() => ControlNames.Resolve = Describe;
 
     /// <summary>The device just used: true for the gamepad, false for the keyboard.</summary>
-    public static void Used(bool gamepad) => GamepadLast = gamepad;
+    public static void Used(bool gamepad) => padRun = gamepad ? Host.Current : null;
 
     /// <summary>The control of <paramref name="token"/> on the device used last; null for an unknown token.</summary>
     public static string? Describe(string token)

@@ -34,10 +34,12 @@ internal sealed class NamedInputMap : IInputSource
 
     public void Poll(InputState input, long frame, double time)
     {
+        // Indexed loops: a foreach over a list seen through its interface allocates an enumerator every frame.
         var bound = Bindings;
-        foreach (var (name, keys) in bound.ButtonKeys())
+        var buttonKeys = bound.ButtonKeys();
+        for (var i = 0; i < buttonKeys.Count; i++)
         {
-            Press(input, name, keys);
+            Press(input, buttonKeys[i].Button, buttonKeys[i].Keys);
         }
 
         foreach (var (name, keys) in fixedButtons)
@@ -77,9 +79,9 @@ internal sealed class NamedInputMap : IInputSource
 
     private static bool AnyDown(InputState input, IReadOnlyList<Key> keys)
     {
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (input.GetKey(key))
+            if (input.GetKey(keys[i]))
             {
                 return true;
             }

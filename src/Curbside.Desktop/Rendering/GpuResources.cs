@@ -70,6 +70,28 @@ internal sealed class GpuResources : IDisposable
         return gpu.Handle;
     }
 
+    /// <summary>Whether <paramref name="texture"/> is in video memory.</summary>
+    public bool Holds(Texture texture) => textures.ContainsKey(texture);
+
+    /// <summary>Uploads <paramref name="texture"/> now, to stay until <see cref="UnpinTextures"/> however long it goes undrawn.</summary>
+    public void Pin(Texture? texture)
+    {
+        if (texture is not null)
+        {
+            TextureFor(texture);
+            textures[texture].Pinned = true;
+        }
+    }
+
+    /// <summary>Lets every pinned texture go again once it goes undrawn (a new scene pins its own).</summary>
+    public void UnpinTextures()
+    {
+        foreach (var gpu in textures.Values)
+        {
+            gpu.Pinned = false;
+        }
+    }
+
     /// <summary>Releases the GPU copy of <paramref name="mesh"/> at once (merged geometry that was rebuilt).</summary>
     public void Release(Mesh mesh)
     {
@@ -98,7 +120,7 @@ internal sealed class GpuResources : IDisposable
 
         foreach (var (texture, gpu) in textures)
         {
-            if (Frame - gpu.LastUsedFrame > EvictAfterFrames)
+            if (!gpu.Pinned && Frame - gpu.LastUsedFrame > EvictAfterFrames)
             {
                 stale.Add(texture);
             }

@@ -20,6 +20,9 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Kept while undrawn: a picture the scene may show later.</summary>
+    public bool Pinned { get; set; }
+
     public static GpuTexture Create(Texture source) => new(source);
 
     public void Refresh(Texture source)

@@ -5,14 +5,13 @@ using Rl = Raylib_cs;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>
-/// One variant of our mesh shader (with or without fog, with or without shadows) with its uniform locations, and the
-/// raylib material that carries it into <c>DrawMesh</c>. A uniform a variant leaves out has location -1, which GL ignores.
+/// One variant of our mesh shader (see <see cref="MeshVariant"/>) with its uniform locations, and the raylib material
+/// that carries it into <c>DrawMesh</c>. A uniform a variant leaves out has location -1, which GL ignores. The scene's
+/// light, fog and shadows are set on a variant the first time a camera draws with it (<see cref="MeshShaders"/>).
 /// </summary>
 internal sealed unsafe class MeshShader : IDisposable
 {
-    private readonly int baseColor;
-    private readonly int tintColor;
-    private readonly int intensity;
+    private readonly int surfaceColor;
     private readonly int shading;
     private readonly int uvTransform;
     private readonly int lightDirection;
@@ -20,7 +19,6 @@ internal sealed unsafe class MeshShader : IDisposable
     private readonly int ambientColor;
     private readonly int cameraPosition;
     private readonly int cameraForward;
-    private readonly int shadowSamples;
     private readonly int shadowStrength;
     private readonly int shadowTexel;
     private readonly int lightViewProj;
@@ -30,12 +28,11 @@ internal sealed unsafe class MeshShader : IDisposable
     private Rl.Material material;
     private int lastMirrored = -1;
     private int lastShading = -1;
-    private int lastSamples = -1;
 
-    public MeshShader(bool fog, bool shadows)
+    public MeshShader(MeshVariant variant)
     {
-        string[] defines = [.. fog ? ["FOG"] : Array.Empty<string>(), .. shadows ? ["SHADOWS"] : Array.Empty<string>()];
-        Shadows = shadows;
+        Variant = variant;
+        var defines = variant.Defines();
         Shader = Rl.Raylib.LoadShaderFromMemory(Shaders.WithDefines(Shaders.MeshVertex, defines), Shaders.WithDefines(Shaders.MeshFragment, defines));
         var locs = Shader.Locs;
         locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocation(Shader, "matModel");
@@ -44,9 +41,7 @@ internal sealed unsafe class MeshShader : IDisposable
         locs[(int)Rl.ShaderLocationIndex.MapAlbedo] = Rl.Raylib.GetShaderLocation(Shader, "texture0");
         locs[(int)Rl.ShaderLocationIndex.MapMetalness] = Rl.Raylib.GetShaderLocation(Shader, "shadowMap");
         locs[(int)Rl.ShaderLocationIndex.ColorDiffuse] = -1;
-        baseColor = Rl.Raylib.GetShaderLocation(Shader, "baseColor");
-        tintColor = Rl.Raylib.GetShaderLocation(Shader, "tintColor");
-        intensity = Rl.Raylib.GetShaderLocation(Shader, "intensity");
+        surfaceColor = Rl.Raylib.GetShaderLocation(Shader, "surfaceColor");
         shading = Rl.Raylib.GetShaderLocation(Shader, "shading");
         uvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
         lightDirection = Rl.Raylib.GetShaderLocation(Shader, "lightDirection");
@@ -54,7 +49,6 @@ internal sealed unsafe class MeshShader : IDisposable
         ambientColor = Rl.Raylib.GetShaderLocation(Shader, "ambientColor");
         cameraPosition = Rl.Raylib.GetShaderLocation(Shader, "cameraPosition");
         cameraForward = Rl.Raylib.GetShaderLocation(Shader, "cameraForward");
-        shadowSamples = Rl.Raylib.GetShaderLocation(Shader, "shadowSamples");
         shadowStrength = Rl.Raylib.GetShaderLocation(Shader, "shadowStrength");
         shadowTexel = Rl.Raylib.GetShaderLocation(Shader, "shadowTexel");
         lightViewProj = Rl.Raylib.GetShaderLocation(Shader, "lightViewProj");
@@ -66,79 +60,74 @@ internal sealed unsafe class MeshShader : IDisposable
         Valid = Rl.Raylib.IsShaderValid(Shader);
     }
 
+    public MeshVariant Variant { get; }
+
     public Rl.Shader Shader { get; }
 
-    /// <summary>This variant looks shadows up in a shadow map.</summary>
-    public bool Shadows { get; }
-
     public bool Valid { get; }
+
+    /// <summary>The camera pass whose scene this variant was last given (see <see cref="MeshShaders"/>).</summary>
+    public int ScenePass { get; set; } = -1;
 
     /// <summary>The raylib material to pass to <c>DrawMesh</c>; its texture slots are set per draw.</summary>
     public ref Rl.Material Material => ref material;
 
-    /// <summary>Light, ambient, fog and shadows: once per camera. Without shadows the shadow sampler gets <paramref name="unused"/>.</summary>
-    public void SetScene(Vector3 glCamera, Vector3 glForward, Vector3 glToLight, Vector3 light, Vector3 ambient, RenderEnvironment environment, ShadowMap? shadows, int samples, float strength, Rl.Texture2D unused)
+    /// <summary>Light, ambient, fog and shadows of the camera pass that draws with this variant next.</summary>
+    public void SetScene(in MeshScene scene)
     {
-        Set(cameraPosition, glCamera);
-        Set(cameraForward, glForward);
-        Set(lightDirection, glToLight);
-        Set(lightColor, light);
-        Set(ambientColor, ambient);
-        SetFog(Shader, fogColor, fogParams, environment);
-        Rl.Raylib.SetShaderValue(Shader, shadowStrength, strength, Rl.ShaderUniformDataType.Float);
-        if (shadows is not null)
+        Set(cameraPosition, scene.GlCamera);
+        Set(cameraForward, scene.GlForward);
+        Set(lightDirection, scene.GlToLight);
+        Set(lightColor, scene.Light);
+        Set(ambientColor, scene.Ambient);
+        var environment = scene.Environment;
+        var c = environment.FogColor;
+        Set(fogColor, new Vector4(c.R, c.G, c.B, 1f));
+        Set(fogParams, new Vector4((int)environment.FogMode, environment.FogDensity, environment.FogStartDistance, environment.FogEndDistance));
+        if (Variant.Shadows > 0 && scene.Shadows is { } shadows)
         {
+            Rl.Raylib.SetShaderValue(Shader, shadowStrength, scene.ShadowStrength, Rl.ShaderUniformDataType.Float);
             Rl.Raylib.SetShaderValueMatrix(Shader, lightViewProj, Conversion.ToRaylib(shadows.ViewProjection));
             Rl.Raylib.SetShaderValue(Shader, shadowTexel, 1f / shadows.Size, Rl.ShaderUniformDataType.Float);
             material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = shadows.DepthTexture;
         }
-        else
-        {
-            // Never leave the shadow sampler on texture unit 0 with the main texture: under llvmpipe two samplers on one
-            // unit cost a third of the frame (measured on the gallery: 115 fps against 180 with a texture of its own).
-            material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = unused;
-        }
 
-        ShadowsAvailable = shadows is not null ? samples : 0;
-        lastSamples = -1;
         lastShading = -1;
         lastMirrored = -1;
     }
 
-    /// <summary>Shadow samples the scene offers this camera (0 none).</summary>
-    public int ShadowsAvailable { get; private set; }
-
-    /// <summary>A material's properties, and whether shadows fall on the next draw; <paramref name="fade"/> scales its
-    /// alpha (and a glow's light, which is premultiplied) for a renderer that is fading out.</summary>
-    public void SetMaterial(Material m, Rl.Texture2D texture, bool receiveShadows, float fade = 1f)
+    /// <summary>A material's properties for the next draw; <paramref name="fade"/> scales its alpha (and a glow's light,
+    /// which is premultiplied) for a renderer that is fading out.</summary>
+    public void SetMaterial(Material m, Rl.Texture2D texture, float fade = 1f)
     {
-        var mode = m.RenderMode == RenderMode.Glow ? 2 : m.Unlit ? 1 : 0;
+        var mode = m.Unlit || m.RenderMode == RenderMode.Glow ? 1 : 0;
         if (mode != lastShading)
         {
             Rl.Raylib.SetShaderValue(Shader, shading, mode, Rl.ShaderUniformDataType.Int);
             lastShading = mode;
         }
 
-        var samples = receiveShadows && mode == 0 ? ShadowsAvailable : 0;
-        if (samples != lastSamples)
-        {
-            Rl.Raylib.SetShaderValue(Shader, shadowSamples, samples, Rl.ShaderUniformDataType.Int);
-            lastSamples = samples;
-        }
-
-        var color = Conversion.ToVector(m.Color);
-        Set(baseColor, mode == 2 ? color * fade : color with { W = color.W * fade });
-        Set(tintColor, Conversion.ToVector(m.GetColor(Engine.Rendering.Material.TintColorProperty)) * 2f);
-        Rl.Raylib.SetShaderValue(Shader, intensity, m.GetFloat(Engine.Rendering.Material.IntensityProperty), Rl.ShaderUniformDataType.Float);
+        Set(surfaceColor, SurfaceColor(m, fade));
         Set(uvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    /// <summary>The colour a surface's picture is multiplied by before light: the material's colour (faded) times its
+    /// tint (grey is neutral), with the intensity in the colour part.</summary>
+    public static Vector4 SurfaceColor(Material m, float fade)
+    {
+        var color = Conversion.ToVector(m.Color);
+        color = m.RenderMode == RenderMode.Glow ? color * fade : color with { W = color.W * fade };
+        var tinted = color * (Conversion.ToVector(m.GetColor(Engine.Rendering.Material.TintColorProperty)) * 2f);
+        var intensity = m.GetFloat(Engine.Rendering.Material.IntensityProperty);
+        return new Vector4(tinted.X * intensity, tinted.Y * intensity, tinted.Z * intensity, tinted.W);
     }
 
     /// <summary>Whether the next draw is of an object with a negative scale (its faces turned inside out).</summary>
     public void SetMirrored(bool inverted)
     {
         var value = inverted ? 1 : 0;
-        if (value != lastMirrored)
+        if (mirrored >= 0 && value != lastMirrored)
         {
             Rl.Raylib.SetShaderValue(Shader, mirrored, value, Rl.ShaderUniformDataType.Int);
             lastMirrored = value;

@@ -163,11 +163,10 @@ internal sealed partial class RaylibRenderer
         var toLight = sun is null ? Vector3.UnitY : Vector3.Normalize(Conversion.ToGl(-sun.Transform.Forward));
         var light = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         var ambient = environment.AmbientLight;
-        var samples = quality.FilteredShadows ? 2 : 1;
         // Smoke and 3D text take the same fog as the meshes around them.
         fogDrawn = environment.Fog && quality.Fog;
-        meshShader = meshShaders[(fogDrawn ? 1 : 0) + (shadows is not null ? 2 : 0)];
-        meshShader.SetScene(view.GlPosition, view.GlForward, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, samples, sun?.ShadowStrength ?? 0f, resources.White);
+        var passScene = new MeshScene(view.GlPosition, view.GlForward, toLight, light, new Vector3(ambient.R, ambient.G, ambient.B), environment, shadows, sun?.ShadowStrength ?? 0f);
+        meshShaders.BeginPass(passScene, fogDrawn, quality.ShadowSamples);
 
         if (camera == Camera.Main)
         {
@@ -327,8 +326,9 @@ internal sealed partial class RaylibRenderer
     {
         var gpu = resources.MeshFor(mesh, pinned);
         var texture = resources.TextureFor(material.MainTexture);
-        meshShader.SetMaterial(material, texture, receiveShadows, fade);
-        meshShader.SetMirrored(mirrored);
+        var shader = meshShaders.For(material, receiveShadows);
+        shader.SetMaterial(material, texture, fade);
+        shader.SetMirrored(mirrored);
         if (material.DoubleSided)
         {
             Rl.Rlgl.DisableBackfaceCulling();
@@ -342,7 +342,7 @@ internal sealed partial class RaylibRenderer
         foreach (var chunk in gpu.Chunks)
         {
             recording?.Add(new DrawListItem(chunk, matrix, texture));
-            Rl.Raylib.DrawMesh(chunk, meshShader.Material, matrix);
+            Rl.Raylib.DrawMesh(chunk, shader.Material, matrix);
             DrawCalls++;
             Triangles += chunk.TriangleCount;
         }

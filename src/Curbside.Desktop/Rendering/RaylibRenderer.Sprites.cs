@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
@@ -8,7 +9,8 @@ namespace Curbside.Desktop.Rendering;
 
 internal sealed partial class RaylibRenderer
 {
-    private readonly List<(Vector4 Quad, Vector4 Source)> glyphs = [];
+    /// <summary>Each 3D text's lines laid out in the font's pixels, kept with the text while it reads the same.</summary>
+    private readonly ConditionalWeakTable<TextMesh3D, LaidOutText> laidOut = [];
 
     private void DrawParticles(ParticleEmitter emitter, CameraView view, RenderEnvironment environment)
     {
@@ -49,22 +51,15 @@ internal sealed partial class RaylibRenderer
     private void DrawText(TextMesh3D text, CameraView view, RenderEnvironment environment)
     {
         font ??= new FontAtlas();
-        var lines = text.Text.Split('\n');
+        var layout = laidOut.GetOrCreateValue(text);
+        layout.Update(text.Text, font);
+        var glyphs = layout.Glyphs;
+        var starts = layout.Starts;
+        var lines = layout.Lines;
         var lineHeight = MathF.Max(1e-4f, text.LineHeight);
         var scale = lineHeight / font.BaseSize;
-        var widths = new float[lines.Length];
-        var width = 0f;
-        glyphs.Clear();
-        var starts = new int[lines.Length + 1];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            starts[i] = glyphs.Count;
-            widths[i] = font.Layout(lines[i], glyphs) * scale;
-            width = MathF.Max(width, widths[i]);
-        }
-
-        starts[lines.Length] = glyphs.Count;
-        var height = lines.Length * lineHeight;
+        var width = layout.Width * scale;
+        var height = lines * lineHeight;
         var anchor = (int)text.Anchor;
         var column = anchor % 3;
         var row = anchor / 3;
@@ -83,12 +78,13 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.SetTexture(atlas.Id);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(Conversion.ToByte(c.R), Conversion.ToByte(c.G), Conversion.ToByte(c.B), Conversion.ToByte(c.A));
-        for (var line = 0; line < lines.Length; line++)
+        for (var line = 0; line < lines; line++)
         {
+            var lineWidth = layout.Widths[line] * scale;
             var offset = text.Alignment switch
             {
-                TextAlignment.Center => (width - widths[line]) * 0.5f,
-                TextAlignment.Right => width - widths[line],
+                TextAlignment.Center => (width - lineWidth) * 0.5f,
+                TextAlignment.Right => width - lineWidth,
                 _ => 0f,
             };
             var lineTop = top - (line * lineHeight);
@@ -113,6 +109,47 @@ internal sealed partial class RaylibRenderer
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
         EndSprites(glyphs.Count);
+    }
+
+    /// <summary>A text's glyphs line by line, in the font's pixels; laid out again only when the text changes.</summary>
+    private sealed class LaidOutText
+    {
+        private string? laidOutFor;
+
+        public List<(Vector4 Quad, Vector4 Source)> Glyphs { get; } = [];
+
+        /// <summary>Where each line's glyphs start in <see cref="Glyphs"/>, and after the last line its end.</summary>
+        public int[] Starts { get; private set; } = [0];
+
+        public float[] Widths { get; private set; } = [];
+
+        public int Lines => Widths.Length;
+
+        /// <summary>The widest line.</summary>
+        public float Width { get; private set; }
+
+        public void Update(string text, FontAtlas font)
+        {
+            if (string.Equals(text, laidOutFor, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            laidOutFor = text;
+            var lines = text.Split('\n');
+            Glyphs.Clear();
+            Starts = new int[lines.Length + 1];
+            Widths = new float[lines.Length];
+            Width = 0f;
+            for (var i = 0; i < lines.Length; i++)
+            {
+                Starts[i] = Glyphs.Count;
+                Widths[i] = font.Layout(lines[i], Glyphs);
+                Width = MathF.Max(Width, Widths[i]);
+            }
+
+            Starts[lines.Length] = Glyphs.Count;
+        }
     }
 
     private void BeginSprites(bool glow, float coverage, RenderEnvironment environment)

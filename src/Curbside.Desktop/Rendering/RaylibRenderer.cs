@@ -20,9 +20,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ScreenPainter painter;
     private readonly GpuResources resources = new();
     private readonly StaticBatches staticBatches;
-    /// <summary>The mesh shader's variants by fog (1) and shadows (2); each camera draws with the one its scene needs.</summary>
-    private readonly MeshShader[] meshShaders = [new(false, false), new(true, false), new(false, true), new(true, true)];
-    private MeshShader meshShader;
+    private readonly MeshShaders meshShaders = new();
     private readonly SpriteShader spriteShader = new();
     private readonly ShadowMap shadowMap = new();
     private readonly SceneTarget sceneTarget = new();
@@ -37,6 +35,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     private bool shadowsBroken;
     private long frame;
     private int preparedLoad = -1;
+    private bool preloadPending;
     private readonly Comparison<Camera> cameraOrder;
     private Camera? sortMain;
 
@@ -49,8 +48,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         depthShader = Rl.Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Rl.Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        meshShader = meshShaders[0];
-        if (meshShaders.Any(m => !m.Valid) || !spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
+        if (!spriteShader.Valid || !Rl.Raylib.IsShaderValid(depthShader))
         {
             Log.Error("[Renderer]: a shader did not compile on this GPU; the scene is drawn with raylib's default shader.");
         }
@@ -68,6 +66,9 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The main camera's view and projection of the last frame, and the direction to the sun (OpenGL space).</summary>
     public (Matrix4x4 View, Matrix4x4 Projection, Vector3 ToLight) LastView { get; private set; }
 
+    /// <summary>Whether <paramref name="texture"/> is in video memory for the 3D scene.</summary>
+    internal bool Holds(Texture texture) => resources.Holds(texture);
+
     /// <summary>Called after each saved screenshot with its path, or with null and the error.</summary>
     public Action<string, Exception?>? ScreenshotSaved { get; set; }
 
@@ -84,7 +85,10 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         if (Scenes.LoadCount != preparedLoad)
         {
             preparedLoad = Scenes.LoadCount;
+            preloadPending = true;
             painter.PrepareScene();
+            var quality = RenderQuality.For(Quality.Level);
+            meshShaders.Prepare(RenderScene.Current.Environment, quality.Fog, quality.Shadows ? quality.ShadowSamples : 0);
         }
 
         Rl.Raylib.BeginDrawing();
@@ -143,6 +147,12 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         painter.DrawGui();
+        if (preloadPending)
+        {
+            preloadPending = false;
+            PreloadScene();
+        }
+
         Overlay?.Invoke();
         Host.Current?.Statistics.AddDrawing(DrawCalls, Triangles);
         if (screenshotRequests.Count > 0)
@@ -159,11 +169,7 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
         resources.Dispose();
         shadowMap.Dispose();
         sceneTarget.Dispose();
-        foreach (var shader in meshShaders)
-        {
-            shader.Dispose();
-        }
-
+        meshShaders.Dispose();
         spriteShader.Dispose();
         font?.Dispose();
         Rl.Raylib.UnloadShader(depthShader);
@@ -209,6 +215,46 @@ internal sealed partial class RaylibRenderer : IRenderBackend, IDisposable
             Rl.Raylib.UnloadImage(image);
             screenshotRequests.Clear();
         }
+    }
+
+    /// <summary>
+    /// At the end of a scene's first frame, uploads what it may draw later, so that nothing is first read into video
+    /// memory in play: the pictures of its renderers and smoke, shown or not (objects out of view are not drawn, so
+    /// their pictures would come up the moment the camera turns to them), the pictures the scene asked the assets for
+    /// (signs swap theirs as the car arrives), the meshes of its moving objects and the font of its 3D texts. The
+    /// pictures stay for the scene's life; those the screen elements and GUI already hold are left to them.
+    /// </summary>
+    private void PreloadScene()
+    {
+        resources.UnpinTextures();
+        var hasTexts = SceneObject.FindObjectsOfType<TextMesh3D>(includeInactive: true).Count > 0;
+        foreach (var renderer in SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            resources.Pin(renderer.SharedMaterial?.MainTexture);
+            if (!renderer.IsStatic && renderer.Mesh is { } mesh)
+            {
+                resources.MeshFor(mesh);
+            }
+        }
+
+        foreach (var emitter in SceneObject.FindObjectsOfType<ParticleEmitter>(includeInactive: true))
+        {
+            resources.Pin(emitter.Material?.MainTexture ?? Puff());
+        }
+
+        foreach (var texture in Assets.AskedForScene<Texture>())
+        {
+            if (!painter.Holds(texture))
+            {
+                resources.Pin(texture);
+            }
+        }
+
+        if (hasTexts)
+        {
+            font ??= new FontAtlas();
+        }
+
     }
 
     /// <summary>Soft round puff for particles without a material: white, alpha falling off from the centre.</summary>

@@ -20,7 +20,7 @@ internal sealed record RenderQuality(float SceneScale, int ShadowMapSize, bool F
 {
     private static readonly RenderQuality[] Levels =
     [
-        new(SceneScale: 0.6f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 4, Fog: false),
+        new(SceneScale: 0.5f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 4, Fog: false),
         new(SceneScale: 1f, ShadowMapSize: 0, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 2, Fog: true),
         new(SceneScale: 1f, ShadowMapSize: 1024, FilteredShadows: false, MovingCasterShadows: false, Msaa: false, ParticleStride: 1, Fog: true),
         new(SceneScale: 1f, ShadowMapSize: 2048, FilteredShadows: true, MovingCasterShadows: true, Msaa: true, ParticleStride: 1, Fog: true),
@@ -30,4 +30,7 @@ internal sealed record RenderQuality(float SceneScale, int ShadowMapSize, bool F
     public static RenderQuality For(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
 
     public bool Shadows => ShadowMapSize > 0;
+
+    /// <summary>Shadow-map lookups for each lit pixel where shadows fall: four weighted, or one.</summary>
+    public int ShadowSamples => FilteredShadows ? 2 : 1;
 }

@@ -19,10 +19,15 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Meshes: lit (directional light, ambient, shadow map), unlit, or glow; with fog. Compiled in variants
-    /// (<see cref="WithDefines"/>): FOG adds distance fog, SHADOWS the shadow-map lookup. Under software GL every value
-    /// handed from the vertex to the fragment stage costs setup for each triangle, so a variant passes only what it
-    /// uses; fog takes the distance along the view, which a triangle interpolates exactly.
+    /// Meshes: lit by the sun and the ambient light (with the sun's shadow map), unlit, or glowing; with fog. Compiled in
+    /// variants (<see cref="WithDefines"/>): FOG (1 linear, 2 exponential, 3 exponential squared) adds distance fog,
+    /// SHADOWS the shadow-map lookup (SHADOW_FILTER with four weighted samples), TWO_SIDED the light on a surface's back
+    /// where it is seen from behind, GLOW premultiplied light. Under software GL a frame's cost is mostly what each
+    /// pixel costs, so the light is worked out for each vertex (our surfaces are flat or gently curved and lit without
+    /// highlights, where that looks the same) and handed on in one colour: a pixel looks its picture up, multiplies and
+    /// mixes in the fog, and only a shadowed one does more. Every value handed from the vertex to the fragment stage
+    /// also costs setup for each triangle, so a variant passes only what it uses; fog takes the distance along the
+    /// view (or its product with the density), which a triangle interpolates exactly.
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -35,18 +40,34 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        // The material's colour with its tint, and its intensity in the colour part.
+        uniform vec4 surfaceColor;
+        // 0 lit, 1 unlit.
+        uniform int shading;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
 
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        // Lit colour; where shadows may fall, without the sun's share, which comes apart.
         out vec4 fragColor;
-        #ifdef FOG
-        uniform vec3 cameraPosition;
-        uniform vec3 cameraForward;
-        out float fragDepth;
+        #ifdef TWO_SIDED
+        out vec4 fragBackColor;
         #endif
         #ifdef SHADOWS
         uniform mat4 lightViewProj;
+        out vec3 fragSun;
         out vec4 fragShadowCoord;
+        #ifdef TWO_SIDED
+        out vec3 fragBackSun;
+        #endif
+        #endif
+        #ifdef FOG
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        // y: density, z: start, w: end.
+        uniform vec4 fogParams;
+        out float fragFog;
         #endif
 
         void main()
@@ -55,13 +76,40 @@ internal static class Shaders
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The engine's v runs up from the picture's lower edge; the picture's rows are stored from the top.
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
-        #ifdef FOG
-            fragDepth = dot(world.xyz - cameraPosition, cameraForward);
+            vec4 surface = surfaceColor * vertexColor;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float facing = dot(n, lightDirection);
+            vec3 ambient = shading == 0 ? ambientColor : vec3(1.0);
+            vec3 sun = shading == 0 ? lightColor * max(facing, 0.0) : vec3(0.0);
+        #ifdef SHADOWS
+            fragColor = vec4(surface.rgb * ambient, surface.a);
+            fragSun = surface.rgb * sun;
+        #else
+            fragColor = vec4(surface.rgb * (ambient + sun), surface.a);
+        #endif
+        #ifdef TWO_SIDED
+            vec3 backSun = shading == 0 ? lightColor * max(-facing, 0.0) : vec3(0.0);
+        #ifdef SHADOWS
+            fragBackColor = fragColor;
+            fragBackSun = surface.rgb * backSun;
+        #else
+            fragBackColor = vec4(surface.rgb * (ambient + backSun), surface.a);
+        #endif
         #endif
         #ifdef SHADOWS
+            // Surfaces at a grazing angle to the sun are compared a little nearer it, against shadow acne. The sun's
+            // view is orthographic (w is 1), so the bias interpolates exactly.
+            float slope = 1.0 - abs(facing);
             fragShadowCoord = lightViewProj * world;
+            fragShadowCoord.z -= 2.0 * (0.0015 + 0.004 * slope) * fragShadowCoord.w;
+        #endif
+        #ifdef FOG
+            float depth = dot(world.xyz - cameraPosition, cameraForward);
+        #if FOG == 1
+            fragFog = (depth - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001);
+        #else
+            fragFog = fogParams.y * depth;
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -70,56 +118,44 @@ internal static class Shaders
     public const string MeshFragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
-
         uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec4 tintColor;
-        uniform float intensity;
-        // 0 lit, 1 unlit, 2 glow (premultiplied).
-        uniform int shading;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        #ifdef TWO_SIDED
+        in vec4 fragBackColor;
         // 1 for an object turned inside out by a negative scale: its front faces reach OpenGL as back faces.
         uniform int mirrored;
+        #endif
         #ifdef FOG
-        in float fragDepth;
-        """ + FogFunction + """
-
+        in float fragFog;
+        uniform vec4 fogColor;
         #endif
         #ifdef SHADOWS
+        in vec3 fragSun;
         in vec4 fragShadowCoord;
+        #ifdef TWO_SIDED
+        in vec3 fragBackSun;
+        #endif
         uniform sampler2D shadowMap;
-        // 0 none, 1 one sample, 2 four weighted samples.
-        uniform int shadowSamples;
         uniform float shadowStrength;
         uniform float shadowTexel;
 
-        float shadowLight(vec3 normal)
+        float shadowLight()
         {
             vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(normal, lightDirection), 0.0, 1.0);
-            float depth = p.z - (0.0015 + 0.004 * slope);
-            float lit = 0.0;
-            if (shadowSamples == 1)
-            {
-                lit = depth > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
-            else
-            {
-                // Four neighbouring texels, weighted by where the point falls between them: soft edges for four lookups.
-                vec2 texel = p.xy / shadowTexel - 0.5;
-                vec2 f = fract(texel);
-                vec2 base = (floor(texel) + 0.5) * shadowTexel;
-                float a = depth > texture(shadowMap, base).r ? 0.0 : 1.0;
-                float b = depth > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-                float c = depth > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-                float d = depth > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
-                lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-            }
+        #ifdef SHADOW_FILTER
+            // Four neighbouring texels, weighted by where the point falls between them: soft edges for four lookups.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
+            float a = p.z > texture(shadowMap, base).r ? 0.0 : 1.0;
+            float b = p.z > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = p.z > texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = p.z > texture(shadowMap, base + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #else
+            float lit = p.z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #endif
             return mix(1.0, lit, shadowStrength);
         }
         #endif
@@ -129,33 +165,41 @@ internal static class Shaders
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
-            vec4 color = baseColor * tex * fragColor * tintColor;
-        #ifdef FOG
-            float fog = fogAmount(fragDepth);
-        #else
-            float fog = 0.0;
+        #if FOG == 1
+            float fog = clamp(fragFog, 0.0, 1.0);
+        #elif FOG == 2
+            float fog = clamp(1.0 - exp(-fragFog), 0.0, 1.0);
+        #elif FOG == 3
+            float fog = clamp(1.0 - exp(-fragFog * fragFog), 0.0, 1.0);
         #endif
-            if (shading == 2)
-            {
-                float keep = 1.0 - fog;
-                finalColor = vec4(color.rgb * tex.a * intensity * keep, min(color.a, 1.0) * keep);
-                return;
-            }
-            vec3 rgb = color.rgb * intensity;
-            if (shading == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                if (gl_FrontFacing == (mirrored == 1)) n = -n;
-                float direct = max(dot(n, lightDirection), 0.0);
+        #ifdef GLOW
+            vec4 c = tex * fragColor;
+        #ifdef FOG
+            float keep = 1.0 - fog;
+        #else
+            float keep = 1.0;
+        #endif
+            finalColor = vec4(c.rgb * tex.a * keep, min(c.a, 1.0) * keep);
+        #else
+        #ifdef TWO_SIDED
+            bool back = gl_FrontFacing == (mirrored == 1);
+            vec4 light = back ? fragBackColor : fragColor;
+        #else
+            vec4 light = fragColor;
+        #endif
+            vec3 rgb = light.rgb;
         #ifdef SHADOWS
-                if (shadowSamples > 0 && direct > 0.0) direct *= shadowLight(n);
-        #endif
-                rgb *= ambientColor + lightColor * direct;
-            }
-        #ifdef FOG
-            finalColor = vec4(mix(rgb, fogColor.rgb, fog), color.a);
+        #ifdef TWO_SIDED
+            rgb += (back ? fragBackSun : fragSun) * shadowLight();
         #else
-            finalColor = vec4(rgb, color.a);
+            rgb += fragSun * shadowLight();
+        #endif
+        #endif
+            rgb *= tex.rgb;
+        #ifdef FOG
+            rgb = mix(rgb, fogColor.rgb, fog);
+        #endif
+            finalColor = vec4(rgb, tex.a * light.a);
         #endif
         }
         """;

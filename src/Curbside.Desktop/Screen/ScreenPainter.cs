@@ -88,6 +88,9 @@ internal sealed class ScreenPainter : IDisposable
         }
     }
 
+    /// <summary>Whether <paramref name="texture"/> is in video memory for the screen elements and the GUI.</summary>
+    public bool Holds(EngineTexture texture) => uploads.ContainsKey(texture);
+
     /// <summary>
     /// Uploads the pictures of every screen element of the scene, shown or not, and the glyph atlases of its texts,
     /// so that a dialog shown later in the scene uploads nothing then. Called once after each scene load.

@@ -39,7 +39,7 @@ public sealed class AudioMixer
     public static AudioMixer For(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.GetService(() => new AudioMixer(host));
+        return host.GetService(static h => new AudioMixer(h));
     }
 
     /// <summary>Moves every playing source on by <paramref name="seconds"/> of real time, without producing sound.</summary>

@@ -8,6 +8,8 @@ internal sealed class AssetStore(string root)
     private readonly Dictionary<(string, Type), object?> loaded = [];
     private readonly List<(Type Type, Func<string, object?> Load, string[] Extensions)> loaders = [];
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private HashSet<object> askedSinceActivation = new(ReferenceEqualityComparer.Instance);
+    private HashSet<object> askedForScene = new(ReferenceEqualityComparer.Instance);
 
     public string Root { get; } = root;
 
@@ -49,6 +51,7 @@ internal sealed class AssetStore(string root)
         {
             if (registered.TryGetValue(path, out var asset) && asset is T match)
             {
+                askedSinceActivation.Add(match);
                 return match;
             }
 
@@ -59,7 +62,32 @@ internal sealed class AssetStore(string root)
                 loaded[key] = cached;
             }
 
+            if (cached is not null)
+            {
+                askedSinceActivation.Add(cached);
+            }
+
             return cached as T;
+        }
+    }
+
+    /// <summary>A scene became the active one: what was asked for since the scene before it became active (its build
+    /// among it) is counted as this scene's, with what is asked for from now on.</summary>
+    public void SceneActivated()
+    {
+        lock (storeLock)
+        {
+            askedForScene = askedSinceActivation;
+            askedSinceActivation = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        }
+    }
+
+    /// <summary>The assets of type <typeparamref name="T"/> the active scene has asked for so far (see <see cref="SceneActivated"/>).</summary>
+    public List<T> AskedForScene<T>() where T : class
+    {
+        lock (storeLock)
+        {
+            return [.. askedForScene.OfType<T>().Concat(askedSinceActivation.OfType<T>().Where(a => !askedForScene.Contains(a)))];
         }
     }
 

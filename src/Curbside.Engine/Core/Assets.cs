@@ -34,6 +34,11 @@ public static class Assets
     public static void RegisterLoader<T>(Func<string, T?> load, params string[] extensions) where T : class =>
         Store.RegisterLoader(load, extensions);
 
+    /// <summary>The assets of type <typeparamref name="T"/> the active scene has asked for: while it was built (and
+    /// while the scene before it ran) and since. A renderer uploads them ahead, so that nothing the scene shows later
+    /// is first read into video memory in play.</summary>
+    public static List<T> AskedForScene<T>() where T : class => Store.AskedForScene<T>();
+
     /// <summary>The folder that file assets are read from.</summary>
     public static string Root => Store.Root;
 }

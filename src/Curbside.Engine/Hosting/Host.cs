@@ -136,6 +136,20 @@ public class Host : IDisposable
         return made;
     }
 
+    /// <summary>The service of type <typeparamref name="T"/>, created by <paramref name="create"/> for this host on first
+    /// use. A static lambda here allocates nothing per call, unlike one that captures the host.</summary>
+    public T GetService<T>(Func<Host, T> create) where T : class
+    {
+        if (Services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = create(this);
+        Services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>
     /// Loads the first scene (the one named in the options, or the first of the build list) before the first frame;
     /// after <see cref="BeginStart"/>, waits for its build and activates it.
@@ -309,6 +323,7 @@ public class Host : IDisposable
         Random = new Random(SceneSeed);
         SceneLoadFrame = Clock.FrameCount;
         Clock.PhysicsAccumulator = 0;
+        Assets.SceneActivated();
     }
 
     internal void DestroyLater(SceneObject target, double delaySeconds) => delayedDestroys.Add((target, Clock.SinceStart + delaySeconds));

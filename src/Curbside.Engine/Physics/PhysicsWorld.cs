@@ -76,7 +76,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public static PhysicsWorld ForCurrentHost()
     {
         var host = Host.Require();
-        var world = host.GetService(() => new PhysicsWorld(host));
+        var world = host.GetService(static h => new PhysicsWorld(h));
         host.Physics ??= world;
         return world;
     }

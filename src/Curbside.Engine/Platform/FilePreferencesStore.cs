@@ -26,6 +26,14 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly string temporaryPath;
+    private readonly bool writeInBackground;
+
+    // Background writes: each one the whole store as it was at its change, one after the other; a write that a newer
+    // one has already been queued behind is skipped.
+    private readonly Lock writeGate = new();
+    private Task writes = Task.CompletedTask;
+    private int writesQueued;
+    private volatile bool unsaved;
 
     // Set while the last write failed, until a write succeeds again: the failure is logged once per spell.
     private bool saveFailing;
@@ -37,10 +45,14 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
     /// <summary>Opens the store at <paramref name="path"/>, creating its folder when missing (unless read-only).</summary>
     /// <param name="path">The store's file.</param>
     /// <param name="readOnly">Read the file, never write to the folder.</param>
-    public FilePreferencesStore(string path, bool readOnly = false)
+    /// <param name="writeInBackground">Write changes on a worker thread, so that a change never waits for the disk (a
+    /// write that reaches the disk before it returns takes some ten milliseconds, more on a slow disk): the caller
+    /// sees the value at once, the file has it a moment later, and <see cref="Flush"/> waits for it.</param>
+    public FilePreferencesStore(string path, bool readOnly = false, bool writeInBackground = false)
     {
         Path = System.IO.Path.GetFullPath(path);
         ReadOnly = readOnly;
+        this.writeInBackground = writeInBackground;
         // A name of this process: two copies of the game never write the same temporary file.
         temporaryPath = string.Create(CultureInfo.InvariantCulture, $"{Path}.{Environment.ProcessId}.tmp");
         if (!readOnly)
@@ -62,7 +74,11 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
     public string? DamagedCopyPath { get; private set; }
 
     /// <summary>True while changes are held in memory because the last write failed.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    public bool HasUnsavedChanges
+    {
+        get => unsaved;
+        private set => unsaved = value;
+    }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -105,12 +121,24 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
         return new DeferScope(this);
     }
 
-    /// <summary>Writes changes that an earlier write could not; true when the file holds every value now.</summary>
-    public bool Flush()
+    /// <summary>Waits for the writes in the background (up to <paramref name="timeout"/>, 30 s unless given), then
+    /// writes changes that an earlier write could not; true when the file holds every value now.</summary>
+    public bool Flush(TimeSpan? timeout = null)
     {
-        if (HasUnsavedChanges)
+        Task pending;
+        lock (writeGate)
         {
-            Save();
+            pending = writes;
+        }
+
+        if (!pending.Wait(timeout ?? TimeSpan.FromSeconds(30)))
+        {
+            return false;
+        }
+
+        if (HasUnsavedChanges && !ReadOnly)
+        {
+            TryWrite(Serialize());
         }
 
         return !HasUnsavedChanges;
@@ -276,9 +304,38 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
             return;
         }
 
+        var content = Serialize();
+        if (writeInBackground)
+        {
+            lock (writeGate)
+            {
+                var number = ++writesQueued;
+                writes = writes.ContinueWith(
+                    _ =>
+                    {
+                        if (number == Volatile.Read(ref writesQueued))
+                        {
+                            TryWrite(content);
+                        }
+                    },
+                    CancellationToken.None,
+                    TaskContinuationOptions.None,
+                    TaskScheduler.Default);
+            }
+
+            return;
+        }
+
+        TryWrite(content);
+    }
+
+    /// <summary>Writes <paramref name="content"/> as the store's file; a failure keeps the values unsaved and is logged
+    /// once until a write succeeds again. Runs on one thread at a time (the caller's, or the writes' worker).</summary>
+    private void TryWrite(byte[] content)
+    {
         try
         {
-            Write();
+            Write(content);
             if (saveFailing)
             {
                 Log.Info($"[Preferences]: The preferences at '{Path}' are saved again.");
@@ -300,33 +357,41 @@ public sealed class FilePreferencesStore : IBatchingPreferencesStore
         }
     }
 
-    private void Write()
+    /// <summary>The whole store as the file holds it.</summary>
+    private byte[] Serialize()
     {
-        using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            writer.WriteStartObject();
+            writer.WriteString("format", Format);
+            writer.WriteNumber("version", 1);
+            writer.WriteStartObject("values");
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                writer.WriteStartObject();
-                writer.WriteString("format", Format);
-                writer.WriteNumber("version", 1);
-                writer.WriteStartObject("values");
-                foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                writer.WriteStartObject(key);
+                switch (value.Kind)
                 {
-                    writer.WriteStartObject(key);
-                    switch (value.Kind)
-                    {
-                        case PreferenceKind.Int: writer.WriteNumber("int", value.Int); break;
-                        case PreferenceKind.Float: writer.WriteNumber("float", value.Float); break;
-                        default: writer.WriteString("string", value.String); break;
-                    }
-
-                    writer.WriteEndObject();
+                    case PreferenceKind.Int: writer.WriteNumber("int", value.Int); break;
+                    case PreferenceKind.Float: writer.WriteNumber("float", value.Float); break;
+                    default: writer.WriteString("string", value.String); break;
                 }
 
                 writer.WriteEndObject();
-                writer.WriteEndObject();
             }
 
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Write(byte[] content)
+    {
+        using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        {
+            stream.Write(content);
             // On the disk before the rename, so the rename never exposes a partly written file.
             stream.Flush(flushToDisk: true);
         }

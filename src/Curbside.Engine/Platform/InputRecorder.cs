@@ -27,10 +27,15 @@ public sealed class InputRecorder : IInputSource
     private readonly Dictionary<string, bool> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Vector2> fingers = [];
     private readonly List<string> gone = [];
+    private readonly List<int> goneFingers = [];
     private Vector2 pointer;
     private bool mouse;
     private Vector3 acceleration = new(0f, 0f, -1f);
     private long sceneStart = -1;
+    private long lineFrame;
+    // Lines are written here first, so that a line is the only string made for it; floats in the round-trip form
+    // "R", so that the script reads back the very same float.
+    private readonly char[] lineBuffer = new char[128];
 
     /// <summary>The script lines of the running scene so far, oldest first.</summary>
     public IReadOnlyList<string> Lines => lines;
@@ -60,6 +65,10 @@ public sealed class InputRecorder : IInputSource
         }
     }
 
+    /// <summary>Makes room for the times of <paramref name="frames"/> more frames at once, so that a long run does not
+    /// grow its lists while it is played.</summary>
+    public void Reserve(int frames) => frameTimes.EnsureCapacity(frameTimes.Count + Math.Max(0, frames));
+
     public void Poll(InputState input, long frame, double time)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -69,7 +78,7 @@ public sealed class InputRecorder : IInputSource
             Restart(host.SceneLoadFrame);
         }
 
-        var at = (frame - sceneStart).ToString(CultureInfo.InvariantCulture) + "f ";
+        lineFrame = frame - sceneStart;
         frameTimes.Add(Core.Time.UnscaledDelta);
         foreach (var key in allKeys)
         {
@@ -77,25 +86,25 @@ public sealed class InputRecorder : IInputSource
             if (down != keys[(int)key])
             {
                 keys[(int)key] = down;
-                lines.Add(at + "key " + (down ? "down " : "up ") + key);
+                lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f key {(down ? "down" : "up")} {key}"));
             }
         }
 
-        RecordPointer(input, at);
+        RecordPointer(input);
         if (input.ScrollDelta != 0f)
         {
-            lines.Add(at + "scroll " + Number(input.ScrollDelta));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f scroll {input.ScrollDelta:R}"));
         }
 
-        RecordFingers(input, at);
+        RecordFingers(input);
         if (input.Acceleration != acceleration)
         {
             acceleration = input.Acceleration;
-            lines.Add(at + "accel " + Number(acceleration.X) + " " + Number(acceleration.Y) + " " + Number(acceleration.Z));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f accel {acceleration.X:R} {acceleration.Y:R} {acceleration.Z:R}"));
         }
 
-        RecordAxes(input, at);
-        RecordButtons(input, at);
+        RecordAxes(input);
+        RecordButtons(input);
     }
 
     private void Restart(long loadFrame)
@@ -112,7 +121,7 @@ public sealed class InputRecorder : IInputSource
         acceleration = new Vector3(0f, 0f, -1f);
     }
 
-    private void RecordPointer(InputState input, string at)
+    private void RecordPointer(InputState input)
     {
         var position = input.PointerPosition;
         var down = input.GetMouseButton(0);
@@ -120,55 +129,64 @@ public sealed class InputRecorder : IInputSource
         pointer = position;
         if (down && !mouse)
         {
-            lines.Add(at + "pointer down " + Number(position.X) + " " + Number(position.Y));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f pointer down {position.X:R} {position.Y:R}"));
         }
         else if (moved)
         {
-            lines.Add(at + "pointer move " + Number(position.X) + " " + Number(position.Y));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f pointer move {position.X:R} {position.Y:R}"));
         }
 
         if (!down && mouse)
         {
-            lines.Add(at + "pointer up");
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f pointer up"));
         }
 
         mouse = down;
     }
 
-    private void RecordFingers(InputState input, string at)
+    private void RecordFingers(InputState input)
     {
-        foreach (var (id, position) in input.Fingers)
+        foreach (var (id, position) in input.FingerTable)
         {
             if (!fingers.TryGetValue(id, out var before) || before != position)
             {
                 var verb = fingers.ContainsKey(id) ? "move " : "begin ";
-                lines.Add(at + "touch " + verb + id.ToString(CultureInfo.InvariantCulture) + " " + Number(position.X) + " " + Number(position.Y));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f touch {verb}{id} {position.X:R} {position.Y:R}"));
                 fingers[id] = position;
             }
         }
 
-        foreach (var id in fingers.Keys.Where(id => !input.Fingers.ContainsKey(id)).ToList())
+        goneFingers.Clear();
+        foreach (var id in fingers.Keys)
+        {
+            if (!input.FingerTable.ContainsKey(id))
+            {
+                goneFingers.Add(id);
+            }
+        }
+
+        foreach (var id in goneFingers)
         {
             fingers.Remove(id);
-            lines.Add(at + "touch end " + id.ToString(CultureInfo.InvariantCulture));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f touch end {id}"));
         }
     }
 
-    private void RecordAxes(InputState input, string at)
+    private void RecordAxes(InputState input)
     {
-        foreach (var (name, value) in input.Axes)
+        foreach (var (name, value) in input.AxisTable)
         {
             if (!axes.TryGetValue(name, out var before) || before != value)
             {
                 axes[name] = value;
-                lines.Add(at + "axis " + name + " " + Number(value));
+                lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f axis {name} {value:R}"));
             }
         }
 
         gone.Clear();
         foreach (var (name, value) in axes)
         {
-            if (!input.Axes.ContainsKey(name) && value != 0f)
+            if (!input.AxisTable.ContainsKey(name) && value != 0f)
             {
                 gone.Add(name);
             }
@@ -178,25 +196,25 @@ public sealed class InputRecorder : IInputSource
         {
             // An axis nobody set reads as 0, as a scripted axis held at 0 does.
             axes[name] = 0f;
-            lines.Add(at + "axis " + name + " 0");
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f axis {name} 0"));
         }
     }
 
-    private void RecordButtons(InputState input, string at)
+    private void RecordButtons(InputState input)
     {
-        foreach (var (name, down) in input.Buttons)
+        foreach (var (name, down) in input.ButtonTable)
         {
             if ((buttons.TryGetValue(name, out var before) && before) != down)
             {
                 buttons[name] = down;
-                lines.Add(at + "button " + (down ? "down " : "up ") + name);
+                lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f button {(down ? "down" : "up")} {name}"));
             }
         }
 
         gone.Clear();
         foreach (var (name, down) in buttons)
         {
-            if (down && !input.Buttons.ContainsKey(name))
+            if (down && !input.ButtonTable.ContainsKey(name))
             {
                 gone.Add(name);
             }
@@ -205,10 +223,7 @@ public sealed class InputRecorder : IInputSource
         foreach (var name in gone)
         {
             buttons[name] = false;
-            lines.Add(at + "button up " + name);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, lineBuffer, $"{lineFrame}f button up {name}"));
         }
     }
-
-    // Round-trip form: the script reads back the very same float.
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 }

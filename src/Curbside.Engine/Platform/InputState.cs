@@ -97,6 +97,13 @@ public sealed class InputState
     /// <summary>The fingers down so far this frame (not the mouse), by id, in screen pixels.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => fingers;
 
+    // The tables themselves, for the engine's own sources: enumerating a dictionary through its interface allocates.
+    internal Dictionary<string, float> AxisTable => axes;
+
+    internal Dictionary<string, bool> ButtonTable => buttons;
+
+    internal Dictionary<int, Vector2> FingerTable => fingers;
+
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
 
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];

@@ -234,7 +234,8 @@ public static class Gui
         return scale == 1f ? size : Math.Max(1, (int)MathF.Round(size * scale));
     }
 
-    /// <summary>Lays out <paramref name="text"/> as <paramref name="style"/> draws it, wrapped at <paramref name="wrapWidth"/> (0: no wrap).</summary>
+    /// <summary>Lays out <paramref name="text"/> as <paramref name="style"/> draws it, wrapped at <paramref name="wrapWidth"/> (0: no wrap).
+    /// The layout holds until the next pass, which may reuse it for another text.</summary>
     public static TextLayout LayoutFor(string text, GuiStyle style, float wrapWidth)
     {
         ArgumentNullException.ThrowIfNull(style);

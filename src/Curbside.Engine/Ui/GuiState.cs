@@ -11,8 +11,13 @@ internal sealed class GuiState
     private static readonly Key[] allKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private readonly List<GuiCommand> commands = [];
+    // Every command made so far; a pass refills them in order and makes a new one only past the busiest pass yet.
+    private readonly List<GuiCommand> recycled = [];
     private Dictionary<LayoutKey, TextLayout> layouts = [];
     private Dictionary<LayoutKey, TextLayout> layoutsBefore = [];
+    // The texts laid out in this pass and the last, in the order they were asked for.
+    private List<(LayoutKey Key, TextLayout Layout)> asked = [];
+    private List<(LayoutKey Key, TextLayout Layout)> askedBefore = [];
     private int nextControlId;
     private int nextOrder;
     private readonly List<GuiCommand> drawOrder = [];
@@ -66,6 +71,8 @@ internal sealed class GuiState
         PassFrame = host.Clock.FrameCount;
         (layoutsBefore, layouts) = (layouts, layoutsBefore);
         layouts.Clear();
+        (askedBefore, asked) = (asked, askedBefore);
+        asked.Clear();
         ReadEvent(Event, host.Input, host.ScreenHeight);
 
         // A control keeps the pointer only while it is held; one that stopped drawing must not block the others.
@@ -79,36 +86,51 @@ internal sealed class GuiState
 
     public void Record(GuiCommandKind kind, Rect rect, Color color, Texture? texture = null, Rect? source = null, GuiOffsets border = default, TextLayout? text = null)
     {
-        commands.Add(new GuiCommand
+        var order = nextOrder++;
+        if (order == recycled.Count)
         {
-            Kind = kind,
-            Rect = rect,
-            Matrix = Matrix,
-            Depth = Depth,
-            Order = nextOrder++,
-            Color = Enabled ? color : color.WithAlpha(color.A * 0.5f),
-            Texture = texture,
-            Source = source ?? new Rect(0f, 0f, 1f, 1f),
-            Border = border,
-            Text = text,
-        });
+            recycled.Add(new GuiCommand());
+        }
+
+        var command = recycled[order];
+        command.Set(kind, rect, Matrix, Depth, order, Enabled ? color : color.WithAlpha(color.A * 0.5f), texture, source ?? new Rect(0f, 0f, 1f, 1f), border, text);
+        commands.Add(command);
     }
 
-    /// <summary>A text laid out for a style, reused from the last pass when nothing changed.</summary>
+    /// <summary>A text laid out for a style, reused from the last pass when nothing changed, or when only its digits
+    /// did (a read-out that counts): then the last pass's layout takes the new digits in place.</summary>
     public TextLayout Layout(string text, TextSettings settings)
     {
         var key = new LayoutKey(text, settings);
-        if (layouts.TryGetValue(key, out var layout))
+        if (!layouts.TryGetValue(key, out var layout) && !layoutsBefore.TryGetValue(key, out layout))
         {
-            return layout;
-        }
-
-        if (!layoutsBefore.TryGetValue(key, out layout))
-        {
-            layout = TextLayout.Build(text, settings);
+            layout = Retyped(key) ?? TextLayout.Build(text, settings);
         }
 
         layouts[key] = layout;
+        asked.Add((key, layout));
+        return layout;
+    }
+
+    /// <summary>The layout that the same request of the last pass (the same place in the order) made, retyped to
+    /// <paramref name="key"/>'s digits; null when its settings or other characters differ, or when this pass shows it
+    /// already.</summary>
+    private TextLayout? Retyped(LayoutKey key)
+    {
+        if (asked.Count >= askedBefore.Count)
+        {
+            return null;
+        }
+
+        var (before, layout) = askedBefore[asked.Count];
+        // Still waiting in the last pass's table and not asked for in this one: no other text of this pass holds it.
+        if (before.Settings != key.Settings || layouts.ContainsKey(before) || !layoutsBefore.ContainsKey(before)
+            || !layout.TryRetypeDigits(before.Text, key.Text))
+        {
+            return null;
+        }
+
+        layoutsBefore.Remove(before);
         return layout;
     }
 

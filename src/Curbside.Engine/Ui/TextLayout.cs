@@ -6,7 +6,8 @@ namespace Curbside.Engine.Ui;
 /// <summary>
 /// A text laid out in pixels: its lines and visible characters relative to the upper-left of its box, and the
 /// box's size. Screen texts, GUI labels and hit tests all use this one layout, so what is measured is what is drawn.
-/// Immutable, except that the screen text that owns it may retype its digits (<see cref="TryRetypeDigits"/>).
+/// Immutable, except that the screen text that owns it may retype its digits (<see cref="TryRetypeDigits"/>), and so
+/// may the GUI for the next pass.
 /// </summary>
 public sealed class TextLayout
 {

@@ -140,9 +140,11 @@ public sealed partial class Vehicle : Component, IStepParticipant
                 return null;
             }
 
-            foreach (var component in SceneObject.Components)
+            // Indexed: a foreach through the list's interface would allocate an enumerator in every physics frame.
+            var components = SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is VehicleInputController { IsActiveAndEnabled: true } controller)
+                if (components[i] is VehicleInputController { IsActiveAndEnabled: true } controller)
                 {
                     return controller;
                 }

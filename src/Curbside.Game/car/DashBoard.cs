@@ -107,7 +107,14 @@ public sealed partial class DashBoard : Component
     public static string GearLabel(int gear, int neutral) => gear < neutral ? "R" : gear == neutral ? "H" : (gear - neutral).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A speed as the readout shows it: rounded to a whole number, halves to even.</summary>
-    public static string SpeedLabel(float speed) => MathF.Round(speed, MidpointRounding.ToEven).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string SpeedLabel(float speed)
+    {
+        var rounded = MathF.Round(speed, MidpointRounding.ToEven);
+        // A whole number as an int: the runtime keeps the strings of small ones, so the label costs nothing per frame.
+        return rounded is >= 0f and < 100_000f
+            ? ((int)rounded).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : rounded.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Where a dial or a label of <paramref name="width"/> sits across a screen <paramref name="screenWidth"/>
     /// wide: its offset from the left edge, or from the right edge when docked right.</summary>

@@ -40,6 +40,9 @@ public sealed partial class ParkingAssists
 
     private readonly List<(string Text, Color Color)> readout = [];
     private (int Front, int Rear, int SlotFront, int SlotRear) readoutShown = (-1, -1, -1, -1);
+    private string frontLine = "";
+    private string rearLine = "";
+    private string slotLine = "";
     private bool slotsFound;
     private float slotPrecision;
     private GuiStyle? readoutStyle;
@@ -54,8 +57,8 @@ public sealed partial class ParkingAssists
     /// Built again only when a shown figure changes.</summary>
     public IReadOnlyList<(string Text, Color Color)> ReadoutLines()
     {
-        var front = sensor && FrontDistance < SensorRange ? (int)MathF.Round(FrontDistance * 20f) : -1;
-        var rear = sensor && RearDistance < SensorRange ? (int)MathF.Round(RearDistance * 20f) : -1;
+        var front = sensor && FrontDistance < SensorRange ? SensorFigure(FrontDistance) : -1;
+        var rear = sensor && RearDistance < SensorRange ? SensorFigure(RearDistance) : -1;
         var slot = SlotDistances is { } s ? (Centimetres(s.Front), Centimetres(s.Rear)) : (-1, -1);
         var shown = (front, rear, slot.Item1, slot.Item2);
         if (shown == readoutShown)
@@ -63,23 +66,40 @@ public sealed partial class ParkingAssists
             return readout;
         }
 
+        // Each line is made again only when its own figure changed: the slot's centimetres change far more often
+        // than the bumpers' 5 cm steps.
+        if (front != readoutShown.Front && front >= 0)
+        {
+            frontLine = SensorLine("front", FrontDistance);
+        }
+
+        if (rear != readoutShown.Rear && rear >= 0)
+        {
+            rearLine = SensorLine("rear", RearDistance);
+        }
+
+        if ((slot.Item1, slot.Item2) != (readoutShown.SlotFront, readoutShown.SlotRear) && SlotDistances is not null)
+        {
+            slotLine = string.Create(CultureInfo.InvariantCulture, $"slot: front {slot.Item1} cm, rear {slot.Item2} cm");
+        }
+
         readoutShown = shown;
         readout.Clear();
         if (front >= 0)
         {
-            readout.Add((SensorLine("front", FrontDistance), SensorColor(FrontDistance)));
+            readout.Add((frontLine, SensorColor(FrontDistance)));
         }
 
         if (rear >= 0)
         {
-            readout.Add((SensorLine("rear", RearDistance), SensorColor(RearDistance)));
+            readout.Add((rearLine, SensorColor(RearDistance)));
         }
 
         if (SlotDistances is { } distances)
         {
             // Green once both markers are close enough for the slot to count the hold.
             var inPlace = distances.Front < slotPrecision && distances.Rear < slotPrecision;
-            readout.Add((string.Create(CultureInfo.InvariantCulture, $"slot: front {slot.Item1} cm, rear {slot.Item2} cm"), inPlace ? ReadoutFar : ReadoutNear));
+            readout.Add((slotLine, inPlace ? ReadoutFar : ReadoutNear));
         }
 
         return readout;
@@ -100,6 +120,10 @@ public sealed partial class ParkingAssists
     public static int BarLit(float distance) => distance >= SensorRange
         ? 0
         : distance < SolidToneDistance ? BarSegments : Math.Clamp((int)MathF.Ceiling((SensorRange - distance) / (SensorRange - SolidToneDistance) * (BarSegments - 1)), 1, BarSegments - 1);
+
+    /// <summary>What a sensor line shows of <paramref name="distance"/>, as one number: its 5 cm step, and whether it
+    /// reads "STOP".</summary>
+    private static int SensorFigure(float distance) => ((int)MathF.Round(distance * 20f) * 2) + (distance < SolidToneDistance ? 1 : 0);
 
     private static int Centimetres(float metres) => (int)MathF.Round(metres * 100f);
 

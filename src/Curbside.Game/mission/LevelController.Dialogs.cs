@@ -1,6 +1,7 @@
 using System.Text;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
+using Curbside.Engine.Platform;
 using Curbside.Game.State;
 using Curbside.Game.Ui;
 
@@ -101,9 +102,13 @@ public sealed partial class LevelController
         }
 
         var car = Car.Name;
-        if (GlobalInit.GameState.getRank(car, LoadMissionID + 1, isEasy) < determinedRank)
+        // Reading a rank never stored stores 0 first: one write of the preferences for both, not two in this frame.
+        using (Preferences.DeferSaves())
         {
-            GlobalInit.GameState.setRank(car, LoadMissionID + 1, determinedRank, isEasy);
+            if (GlobalInit.GameState.getRank(car, LoadMissionID + 1, isEasy) < determinedRank)
+            {
+                GlobalInit.GameState.setRank(car, LoadMissionID + 1, determinedRank, isEasy);
+            }
         }
 
         yield return Wait.EndOfFrame;

@@ -124,23 +124,7 @@ public sealed partial class LevelController
         // Some hundred kilobytes of text: the window writes them beside the frames, a deterministic run at once.
         if (Host.Require().Options.SaveOnWorkerThread)
         {
-            keeping = store.KeepInBackground(run);
-            // Said from the worker: the level may be left before the file is there.
-            keeping.ContinueWith(
-                done =>
-                {
-                    if (done.IsCompletedSuccessfully)
-                    {
-                        LogKept(done.Result);
-                    }
-                    else if (done.Exception?.InnerException is { } ex)
-                    {
-                        LogNotKept(store.Folder, ex);
-                    }
-                },
-                CancellationToken.None,
-                TaskContinuationOptions.None,
-                TaskScheduler.Default);
+            keeping = KeepInBackground(store, run);
             return;
         }
 
@@ -153,6 +137,29 @@ public sealed partial class LevelController
         {
             LogNotKept(store.Folder, ex);
         }
+    }
+
+    // A method of its own: the closure over the store would otherwise be made in every frame that checks the run.
+    private static Task<string> KeepInBackground(ReplayStore store, ReplayFile run)
+    {
+        var keeping = store.KeepInBackground(run);
+        // Said from the worker: the level may be left before the file is there.
+        keeping.ContinueWith(
+            done =>
+            {
+                if (done.IsCompletedSuccessfully)
+                {
+                    LogKept(done.Result);
+                }
+                else if (done.Exception?.InnerException is { } ex)
+                {
+                    LogNotKept(store.Folder, ex);
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
+        return keeping;
     }
 
     /// <summary>Takes the file of a run written in the background once it is there (its log line is the worker's).</summary>

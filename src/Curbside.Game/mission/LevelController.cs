@@ -327,6 +327,11 @@ public sealed partial class LevelController : Component, IStatsSource
         FinishVictory.active = false;
         levelHasStarted = true;
         enableMistakeSound = true;
+        // Room for a pose and a frame time in every frame of a run twice as long as the gold time, at 60 frames a
+        // second: the lists of the run do not grow while it is driven (the time limit itself is far longer).
+        var frames = (int)MathF.Ceiling(MathF.Min(timeTotal, 2f * RunningCondition.TimeGold) * 60f);
+        poses.EnsureCapacity(poses.Count + frames);
+        InputRecorder.Current?.Reserve(frames);
         // Slow frames and full collections count for the figures of a run from here on.
         Host.Require().Statistics.MarkSteadyPlay();
 

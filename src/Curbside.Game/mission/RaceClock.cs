@@ -27,6 +27,8 @@ public sealed class RaceClock : Component
     private int zonesSeen;
     private string split = "";
     private double splitUntil;
+    private (int Tenths, string Split) textOf = (-1, "");
+    private string? shownText;
 
     /// <summary>The time against the best run at the last completed zone, in seconds (negative: ahead), or null.</summary>
     public float? LastSplit { get; private set; }
@@ -37,9 +39,11 @@ public sealed class RaceClock : Component
     /// <summary>m:ss.t, tenths cut (not rounded), so the clock never shows a time not yet reached.</summary>
     public static string Format(float seconds)
     {
-        var tenths = (int)MathF.Floor(Math.Max(0f, seconds) * 10f);
+        var tenths = Tenths(seconds);
         return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
     }
+
+    private static int Tenths(float seconds) => (int)MathF.Floor(Math.Max(0f, seconds) * 10f);
 
     protected override void OnStart()
     {
@@ -78,7 +82,14 @@ public sealed class RaceClock : Component
         PlaceUnderLives();
         var time = lc.MissionTime;
         label.Color = time > gold ? Amber : Normal;
-        label.Text = Format(time) + targets + (Time.SinceSceneLoad < splitUntil ? "   " + split : "");
+        // The text changes ten times a second: it is made only then, not every frame.
+        var now = (Tenths(time), Time.SinceSceneLoad < splitUntil ? split : "");
+        if (now != textOf || !ReferenceEquals(label.Text, shownText))
+        {
+            textOf = now;
+            label.Text = Format(time) + targets + (now.Item2.Length > 0 ? "   " + now.Item2 : "");
+            shownText = label.Text;
+        }
     }
 
     /// <summary>Stands the clock's upper-left just under the lives' face, which grows with the UI size: a place fixed in

@@ -12,6 +12,10 @@ public sealed class ShowTime : Component
     public string difficulty = "";
 
     private ScreenText? label;
+    private string prefix = "";
+    private (string Difficulty, int Mission) prefixOf;
+    private TimeSpan shown;
+    private string? shownText;
 
     protected override void OnStart()
     {
@@ -28,7 +32,20 @@ public sealed class ShowTime : Component
         }
 
         var elapsed = TimeSpan.FromMilliseconds(Math.Round((Time.SinceSceneLoad - lc.startTimeOffset) * 1000d));
-        label.Text = difficulty + "[" + GlobalInit.GameState.LoadMission.ToString(CultureInfo.InvariantCulture) + "] "
-            + elapsed.ToString("c", CultureInfo.InvariantCulture);
+        var mission = GlobalInit.GameState.LoadMission;
+        if (prefixOf != (difficulty, mission))
+        {
+            prefixOf = (difficulty, mission);
+            prefix = difficulty + "[" + mission.ToString(CultureInfo.InvariantCulture) + "] ";
+        }
+        else if (elapsed == shown && ReferenceEquals(label.Text, shownText))
+        {
+            return;
+        }
+
+        // The time changes every frame: only the finished text is allocated, its parts are written into a buffer.
+        shown = elapsed;
+        label.Text = string.Create(CultureInfo.InvariantCulture, stackalloc char[64], $"{prefix}{elapsed:c}");
+        shownText = label.Text;
     }
 }

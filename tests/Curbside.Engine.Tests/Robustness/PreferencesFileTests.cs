@@ -152,6 +152,35 @@ public sealed class PreferencesFileTests : IDisposable
     }
 
     [Fact]
+    public void WritesInTheBackground_EndWithTheLastValues_AndAFailedOneIsSavedByAFlushOnceThereIsRoom()
+    {
+        var store = new FilePreferencesStore(StorePath, writeInBackground: true);
+        for (var i = 1; i <= 50; i++)
+        {
+            store.Set("Compact1", PreferenceValue.Of(i));
+        }
+
+        store.Set("GsLM", PreferenceValue.Of("Elegant"));
+        Assert.True(store.Flush());
+        var written = new FilePreferencesStore(StorePath);
+        Assert.True(written.TryGet("Compact1", out var rank) && rank.Int == 50);
+        Assert.True(written.TryGet("GsLM", out var car) && car.String == "Elegant");
+
+        // A folder in place of this process's temporary file makes every write fail.
+        var blocker = string.Create(CultureInfo.InvariantCulture, $"{StorePath}.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        store.Set("Compact2", PreferenceValue.Of(3));
+        Assert.False(store.Flush());
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.TryGet("Compact2", out var kept) && kept.Int == 3);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("kept in memory", StringComparison.Ordinal));
+
+        Directory.Delete(blocker);
+        Assert.True(store.Flush());
+        Assert.True(new FilePreferencesStore(StorePath).TryGet("Compact2", out var saved) && saved.Int == 3);
+    }
+
+    [Fact]
     public void ADamagedStore_NeverOverwritesAnEarlierDamagedCopy_HoweverManyThereAre()
     {
         for (var n = 1; n <= 999; n++)

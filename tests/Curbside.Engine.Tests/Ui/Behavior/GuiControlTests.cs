@@ -224,6 +224,51 @@ public class GuiControlTests
         Assert.Equal(style.CalcSize("60 fps").X - 10f, text.Rect.Width, 3);
     }
 
+    /// <summary>Labels whose figures change from frame to frame keep their layouts with the new digits: each must be
+    /// drawn exactly as a text laid out afresh, also where one text is drawn twice (a shadow) or two take over one
+    /// text's layout, texts trade places, or a figure grows a digit.</summary>
+    [Fact]
+    public void Labels_WhoseDigitsChange_AreDrawnAsTheirTextsLaidOutAfresh()
+    {
+        using var ui = new UiHost();
+        string[][] frames =
+        [
+            ["slot 12 cm", "slot 12 cm", "rear 0.40 m"],
+            ["slot 13 cm", "slot 14 cm", "rear 0.45 m"],
+            ["rear 0.45 m", "slot 14 cm", "slot 14 cm"],
+            ["slot 15 cm", "slot 15 cm", "rear 0.50 m"],
+            ["slot 99 cm", "slot 16 cm", "rear 0.55 m"],
+            ["slot 100 cm", "slot 17 cm", "slot 17 cm"],
+        ];
+        // One line each, as read-outs are: a wrapped text is laid out anew.
+        var style = new GuiStyle(Gui.Skin.Label) { WordWrap = false };
+        string[] shown = [];
+        UiHost.Gui(() =>
+        {
+            for (var i = 0; i < shown.Length; i++)
+            {
+                Gui.Label(new Rect(10f, 10f + (i * 30f), 300f, 30f), shown[i], style);
+            }
+        });
+
+        foreach (var texts in frames)
+        {
+            shown = texts;
+            ui.Frames(1);
+
+            var drawn = Gui.Commands.Where(c => c.Kind == GuiCommandKind.Text).Select(c => c.Text!).ToList();
+            Assert.Equal(texts.Length, drawn.Count);
+            for (var i = 0; i < texts.Length; i++)
+            {
+                var fresh = TextLayout.Build(texts[i], drawn[i].Settings);
+                Assert.Equal(texts[i], drawn[i].Lines[0].Text);
+                Assert.Equal(fresh.Lines, drawn[i].Lines);
+                Assert.Equal(fresh.Glyphs, drawn[i].Glyphs);
+                Assert.Equal((fresh.Width, fresh.Height), (drawn[i].Width, drawn[i].Height));
+            }
+        }
+    }
+
     [Fact]
     public void CurrentEvent_ReportsKeysAndPointerInGuiPixelsFromTheUpperLeft()
     {
