@@ -62,6 +62,13 @@ public sealed partial class PolicyController : Component
     private Engine.Rendering.Camera? cameraView;
     private bool accepted;
 
+    // The page's text window, scroll bar and buttons are laid out for the standard UI size: grown, the text ran under
+    // the scroll bar, the buttons covered each other and the header left the screen. The page keeps that size; the
+    // player's own size is back as soon as the page goes.
+    protected override void OnEnable() => Screen.UiScale = 1f;
+
+    protected override void OnDisable() => GlobalInit.Setting.ApplyUiScale();
+
     protected override void OnStart()
     {
         fSize = txField?.FontSize ?? 0;

@@ -5,6 +5,7 @@ using Curbside.Engine.Platform;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Ui;
 using Curbside.Game.Menus;
+using Curbside.Game.State;
 using Curbside.Game.Tests.Car;
 using Curbside.Game.Tests.Menus.Support;
 
@@ -39,6 +40,21 @@ public sealed class PolicyTests : FlowTestBase
         Assert.Equal(0, StoredInt("sysConsent"));
         Assert.Equal(1, StoredInt(TeaserController.FirstStartKey));
         Assert.Contains("\"personalised\":true", File.ReadAllText(Path.Combine(DataFolder, "adconsent.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ThePage_KeepsTheStandardUiSize_AndThePlayersSizeIsBackAfterIt()
+    {
+        Start(uiSize: 150);
+        Host.RunFrames(2);
+        Assert.Equal(1f, Screen.UiScale);
+
+        Assert.True(Host.RunUntil(() => Policy.fading == 0, 180));
+        Tap(Policy.Agree!);
+        Host.RunFrames(3);
+
+        Assert.Equal(TeaserController.MenuLoader, Scenes.ActiveName);
+        Assert.Equal(1.5f, Screen.UiScale);
     }
 
     [Fact]
@@ -125,10 +141,12 @@ public sealed class PolicyTests : FlowTestBase
             composed);
     }
 
-    private void Start()
+    /// <summary>The page, with the player's UI size at <paramref name="uiSize"/> percent.</summary>
+    private void Start(int uiSize = 100)
     {
         var scene = new SceneDefinition("policy", () =>
         {
+            GlobalInit.Setting.UiScale = uiSize;
             var camera = new SceneObject("camera");
             camera.AddComponent<Engine.Rendering.Camera>();
             var policy = camera.AddComponent<PolicyController>();
