@@ -46,7 +46,7 @@ internal static class WindowRunner
         // map, which comes last).
         var host = new Host(options with
         {
-            InputSources = desktop.Viewer is { } viewer ? [.. options.InputSources.SkipLast(1), viewer, options.InputSources[^1]] : [new DesktopInput(), .. options.InputSources],
+            InputSources = desktop.Viewer is { } viewer ? [.. options.InputSources.SkipLast(1), viewer, options.InputSources[^1]] : [new DesktopInput(readPointer: options.FixedFrameTime is null), .. options.InputSources],
             PrepareScenesOnLoad = true,
         });
         var painter = (ScreenPainter?)null;

@@ -10,9 +10,10 @@ namespace Curbside.Desktop.Input;
 /// every engine key, the mouse in screen pixels from the lower-left with the left button as button 0 (and so as
 /// touch 0), real touches with finger ids from 1, the wheel, and the first gamepad (<see cref="GamepadReader"/>).
 /// Escape (or the pad's Back button) is the back key. The keyboard's named buttons come later in the frame, from
-/// <see cref="NamedInputMap"/>.
+/// <see cref="NamedInputMap"/>. A run at a fixed frame time (a script plays) leaves the pointer to the script: the X
+/// server moves the real one under the window when other windows come and go, which would play into the run.
 /// </summary>
-internal sealed class DesktopInput : IInputSource
+internal sealed class DesktopInput(bool readPointer = true) : IInputSource
 {
     private static readonly Key[] allKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
@@ -34,6 +35,11 @@ internal sealed class DesktopInput : IInputSource
         if (keyPressed)
         {
             ControlNaming.Used(gamepad: false);
+        }
+
+        if (!readPointer)
+        {
+            return;
         }
 
         var height = Rl.Raylib.GetScreenHeight();
