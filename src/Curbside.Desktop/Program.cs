@@ -138,12 +138,13 @@ internal static class Program
     };
 
     /// <summary>The running host's endpoints (command line over config.json) and ads: the player sees the stand-in's
-    /// banners and interstitials.</summary>
+    /// banners and interstitials. A scripted run has none: their answers come from a worker at any moment, and the run
+    /// must play the same way each time.</summary>
     private static void UseConfiguration(LaunchOptions options)
     {
         var endpoints = ConfigFile.Endpoints(options.DataFolder, options.Telemetry, options.HouseAds, houseAdPictures: null);
         Game.State.Endpoints.Use(endpoints);
-        Game.Ads.Plugin.AdInventory.Filled = true;
+        Game.Ads.Plugin.AdInventory.Filled = options.InputFile is null;
         if (endpoints.Telemetry.Length > 0 || endpoints.HouseAds.Length > 0)
         {
             Log.Info($"[Config]: Telemetry '{LogText.Remote(endpoints.Telemetry)}', house ads '{LogText.Remote(endpoints.HouseAds)}' (pictures from '{LogText.Remote(endpoints.PictureBase)}').");
