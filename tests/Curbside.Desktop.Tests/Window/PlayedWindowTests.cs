@@ -187,6 +187,31 @@ public class PlayedWindowTests
         Assert.True(DistinctColours(Texture.Load(victory)) > 200, "the victory frame looks blank");
     }
 
+    /// <summary>Runs the game in a process of its own with <paramref name="args"/>; its exit code.</summary>
+    private static int RunGame(string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "curbside.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var game = System.Diagnostics.Process.Start(start)!;
+        // Drain the pipes so that the game never blocks on a full one.
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            game.Kill(entireProcessTree: true);
+            return -1;
+        }
+
+        return game.ExitCode;
+    }
+
     [WindowFact]
     public void TheTouchControls_FadeWhileDrivingByKeys_AndAClickBringsThemBack()
     {
@@ -198,7 +223,9 @@ public class PlayedWindowTests
         File.WriteAllLines(script, ["250f key down Space", "260f key press V", "540f tap 640 360"]);
         var data = Path.Combine(Path.GetTempPath(), $"curbside-fade-data-{Environment.ProcessId}");
 
-        var code = Program.Main(["--scene", "world_Compact", "--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
+        // In a process of its own, as a player starts it: nothing another game run of this test process left behind
+        // (this test failed now and then in full runs, with the game's time stopped at the countdown's "GO!").
+        var code = RunGame(["--scene", "world_Compact", "--mission", "2", "--size", "1280x720", "--frames", "610", "--input", script, "--data-dir", data,
             "--screenshot", $"400:{Shot("shown")}", "--screenshot", $"520:{Shot("faded")}", "--screenshot", $"600:{Shot("back")}"]);
 
         Assert.Equal(0, code);
